@@ -1,0 +1,15 @@
+namespace Kerbline.Engine.Core;
+
+internal enum LifecycleCall
+{
+    Awake,
+    OnEnable,
+    Start,
+    Update,
+    FixedUpdate,
+    LateUpdate,
+    OnDisable,
+    OnDestroy,
+    OnApplicationQuit,
+    OnLayerChanged,
+}

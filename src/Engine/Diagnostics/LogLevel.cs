@@ -1,0 +1,8 @@
+namespace Kerbline.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Text;
+
+namespace Kerbline.Engine.Hosting;
+
+/// <summary>
+/// What the player does this frame: the primary pointer (mouse or first touch) in window pixels, keys and
+/// typed text. A host writes the raw state, then <see cref="BeginFrame"/> turns it into this frame's edges.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _wasHeld = new bool[KeyCount];
+    private readonly bool[] _pressedEvent = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly bool[] _released = new bool[KeyCount];
+    private readonly StringBuilder _typedPending = new();
+    private string _typed = string.Empty;
+
+    private bool _pointerHeldRaw;
+    private bool _pointerWasHeld;
+    private bool _pointerPressEvent;
+    private bool _pointerReleaseEvent;
+    private Vector2 _pointerRaw;
+    private Vector2 _pointerLast;
+    private float _scrollRaw;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public string TypedText => _typed;
+
+    /// <summary>Set by the interface layer: is there an interface element under this window position?</summary>
+    public Func<Vector2, bool>? PointerOverInterfaceTest { get; set; }
+
+    public bool IsPointerOverInterface => PointerOverInterfaceTest?.Invoke(PointerPosition) ?? false;
+
+    public bool IsKeyHeld(Key key) => _held[(int)key];
+
+    public bool WasKeyPressed(Key key) => _pressed[(int)key];
+
+    public bool WasKeyReleased(Key key) => _released[(int)key];
+
+    // ---- host side ----
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        _pointerRaw = position;
+        if (held && !_pointerHeldRaw)
+            _pointerPressEvent = true;
+        if (!held && _pointerHeldRaw)
+            _pointerReleaseEvent = true;
+        _pointerHeldRaw = held;
+    }
+
+    public void SetPointerPosition(Vector2 position) => _pointerRaw = position;
+
+    /// <summary>Reports a press and release that both happened since the last frame (a very short click).</summary>
+    public void AddPointerClick(Vector2 position)
+    {
+        _pointerRaw = position;
+        _pointerPressEvent = true;
+        _pointerReleaseEvent = true;
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held && !_held[(int)key])
+            _pressedEvent[(int)key] = true;
+        _held[(int)key] = held;
+    }
+
+    /// <summary>A key that went down and up again between two frames still counts as pressed once.</summary>
+    public void AddKeyTap(Key key) => _pressedEvent[(int)key] = true;
+
+    public void AddScroll(float delta) => _scrollRaw += delta;
+
+    public void AddTypedChar(char c) => _typedPending.Append(c);
+
+    /// <summary>Computes this frame's edges from the raw state written since the previous frame.</summary>
+    public void BeginFrame()
+    {
+        PointerDelta = _pointerRaw - _pointerLast;
+        _pointerLast = _pointerRaw;
+        PointerPosition = _pointerRaw;
+        PointerPressed = _pointerPressEvent || (_pointerHeldRaw && !_pointerWasHeld);
+        PointerReleased = _pointerReleaseEvent || (!_pointerHeldRaw && _pointerWasHeld);
+        PointerHeld = _pointerHeldRaw || (_pointerPressEvent && _pointerReleaseEvent && !_pointerWasHeld);
+        _pointerWasHeld = _pointerHeldRaw;
+        _pointerPressEvent = false;
+        _pointerReleaseEvent = false;
+
+        for (int i = 0; i < KeyCount; i++)
+        {
+            _pressed[i] = _pressedEvent[i] || (_held[i] && !_wasHeld[i]);
+            _released[i] = !_held[i] && (_wasHeld[i] || _pressedEvent[i]);
+            _wasHeld[i] = _held[i];
+            _pressedEvent[i] = false;
+        }
+
+        ScrollDelta = _scrollRaw;
+        _scrollRaw = 0f;
+        _typed = _typedPending.Length == 0 ? string.Empty : _typedPending.ToString();
+        _typedPending.Clear();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Kerbline.Engine.Hosting;
+
+/// <summary>The drawing surface's size in pixels, kept current by the host.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool IsFullScreen { get; set; }
+
+    public float Aspect => Height > 0 ? (float)Width / Height : 1f;
+}

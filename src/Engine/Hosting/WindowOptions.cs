@@ -1,0 +1,19 @@
+namespace Kerbline.Engine.Hosting;
+
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Kerbline";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Resizable { get; init; } = true;
+
+    public bool FullScreen { get; init; }
+
+    /// <summary>Folder for screenshots taken with a key.</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    public bool EnableAudio { get; init; } = true;
+}
