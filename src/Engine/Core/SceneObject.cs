@@ -24,7 +24,10 @@ public sealed partial class SceneObject
         Name = name;
         Transform = new Transform(this);
         _scene = scene;
-        scene?.AddRoot(this);
+        if (scene is null)
+            return;
+        scene.AddRoot(this);
+        Live = scene.IsRunning;
     }
 
     /// <summary>An object that belongs to no scene: configure it, then instantiate copies.</summary>

@@ -11,6 +11,9 @@ namespace Kerbline.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Frame times are floats; without slack, ten frames of 0.1 s can fall short of 1 s.
+    private const double TimeTolerance = 1e-5;
+
     private readonly Runtime _runtime;
     private readonly List<Routine> _routines = new();
     private long _endTicks;
@@ -89,11 +92,11 @@ public sealed class RoutineScheduler
                     Resume(r);
                     break;
                 case Routine.WaitKind.Seconds:
-                    if (time.TimeAsDouble >= r.WakeAt)
+                    if (time.TimeAsDouble + TimeTolerance >= r.WakeAt)
                         Resume(r);
                     break;
                 case Routine.WaitKind.RealSeconds:
-                    if (time.UnscaledTimeAsDouble >= r.WakeAt)
+                    if (time.UnscaledTimeAsDouble + TimeTolerance >= r.WakeAt)
                         Resume(r);
                     break;
                 case Routine.WaitKind.Until:
@@ -110,7 +113,7 @@ public sealed class RoutineScheduler
                     break;
                 case Routine.WaitKind.Delayed:
                     double now = r.Condition is null ? time.TimeAsDouble : time.UnscaledTimeAsDouble;
-                    if (now >= r.WakeAt)
+                    if (now + TimeTolerance >= r.WakeAt)
                         RunDelayed(r);
                     break;
             }

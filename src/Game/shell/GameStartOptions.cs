@@ -1,0 +1,13 @@
+namespace Kerbline.Game.Shell;
+
+/// <summary>What the launcher tells the game at start.</summary>
+public sealed record GameStartOptions
+{
+    /// <summary>Folder for preferences, settings, logs and analytics files.</summary>
+    public string DataDir { get; init; } = ".";
+
+    public bool Headless { get; init; }
+
+    /// <summary>Level to start at, overriding the saved one.</summary>
+    public int? Level { get; init; }
+}
