@@ -23,7 +23,7 @@ public abstract partial class Tween
 
     /// <summary>
     /// Tweens any value of <paramref name="target"/> through <paramref name="get"/> and <paramref name="set"/>:
-    /// float, Vector2, Vector3, Vector4 (colours as RGBA) or Quaternion (spherical). Other types need the overload
+    /// float, Vector2, Vector3, Vector4, Color or Quaternion (spherical). Other types need the overload
     /// with an interpolation. Runs on the target's runtime, else on the calling thread's.
     /// </summary>
     /// <example><c>Tween.To(group, () => group.Alpha, a => group.Alpha = a, 0f, 0.5f)</c></example>

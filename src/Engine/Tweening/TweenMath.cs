@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbline.Engine.Rendering;
 
 namespace Kerbline.Engine.Tweening;
 
@@ -35,7 +36,15 @@ internal static class TweenMath<T> where T : struct
         {
             Lerp = (Func<T, T, float, T>)(object)new Func<Quaternion, Quaternion, float, Quaternion>(Quaternion.Slerp);
         }
+        else if (typeof(T) == typeof(Color))
+        {
+            Lerp = (Func<T, T, float, T>)(object)new Func<Color, Color, float, Color>(LerpColor);
+        }
     }
 
     private static float LerpFloat(float a, float b, float t) => a + (b - a) * t;
+
+    // Unclamped, so back easings overshoot colours the same way they overshoot positions.
+    private static Color LerpColor(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }
