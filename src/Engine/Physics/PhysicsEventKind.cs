@@ -1,0 +1,8 @@
+namespace Kerbline.Engine.Physics;
+
+internal enum PhysicsEventKind : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}

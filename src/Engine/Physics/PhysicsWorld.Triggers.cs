@@ -1,0 +1,122 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Kerbline.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<long, TriggerPair> _triggerByKey = new(128);
+    private readonly List<TriggerPair> _triggerPairs = new(128);
+    private readonly Stack<TriggerPair> _triggerPool = new(32);
+    private readonly List<TriggerPair> _triggerReleases = new(32);
+    private readonly List<IDynamicTreeProxy> _overlapHits = new(64);
+
+    /// <summary>Marks two overlapping colliders as touching in this step (called during and after the solver step).</summary>
+    internal void RecordTriggerOverlap(Collider a, Collider b)
+    {
+        long key = PairKey(a.Id, b.Id);
+        if (!_triggerByKey.TryGetValue(key, out TriggerPair? pair))
+        {
+            pair = _triggerPool.Count > 0 ? _triggerPool.Pop() : new TriggerPair();
+            bool aFirst = a.Id < b.Id;
+            pair.A = aFirst ? a : b;
+            pair.B = aFirst ? b : a;
+            pair.IdA = pair.A.Id;
+            pair.IdB = pair.B.Id;
+            pair.Key = key;
+            pair.Touching = false;
+            _triggerByKey.Add(key, pair);
+            _triggerPairs.Add(pair);
+        }
+
+        pair.Stamp = _stepStamp;
+    }
+
+    /// <summary>
+    /// Jitter only tests pairs with a dynamic body; a kinematic body crossing a static or kinematic trigger
+    /// (or a kinematic trigger crossing anything not dynamic) is tested here.
+    /// </summary>
+    private void TestPassiveTriggers()
+    {
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            Rigidbody rb = _bodies[b];
+            if (rb.Body is not { } body || body.MotionType != MotionType.Kinematic)
+                continue;
+            for (int c = 0; c < rb.Colliders.Count; c++)
+            {
+                Collider mine = rb.Colliders[c];
+                for (int s = 0; s < mine.Shapes.Count; s++)
+                    TestPassiveShape(mine, mine.Shapes[s], body);
+            }
+        }
+    }
+
+    private void TestPassiveShape(Collider mine, RigidBodyShape shape, RigidBody body)
+    {
+        _overlapHits.Clear();
+        JBoundingBox box = shape.WorldBoundingBox;
+        _world.DynamicTree.Query(_overlapHits, box);
+        for (int i = 0; i < _overlapHits.Count; i++)
+        {
+            if (_overlapHits[i] is not RigidBodyShape otherShape || otherShape.RigidBody is not { } otherBody)
+                continue;
+            if (otherBody == body || otherBody.MotionType == MotionType.Dynamic)
+                continue;
+            Collider? other = ShapeOwners.Of(otherShape);
+            if (other is null || (!mine.IsTrigger && !other.IsTrigger) || !_layers.Collides(mine.LayerCache, other.LayerCache))
+                continue;
+            RigidBodyShape a = shape, bShape = otherShape;
+            JQuaternion qa = body.Orientation, qb = otherBody.Orientation;
+            JVector pa = body.Position, pb = otherBody.Position;
+            if (NarrowPhase.Overlap(in a, in bShape, in qa, in qb, in pa, in pb))
+                RecordTriggerOverlap(mine, other);
+        }
+
+        _overlapHits.Clear();
+    }
+
+    private void CollectTriggers()
+    {
+        long stamp = _stepStamp;
+        for (int i = 0; i < _triggerPairs.Count; i++)
+        {
+            TriggerPair pair = _triggerPairs[i];
+            if (!pair.Alive)
+            {
+                RetireTrigger(i--, pair, release: true);
+            }
+            else if (pair.Stamp == stamp)
+            {
+                _events.Add(new PhysicsEvent(pair, pair.Touching ? PhysicsEventKind.Stay : PhysicsEventKind.Enter));
+                pair.Touching = true;
+            }
+            else
+            {
+                _events.Add(new PhysicsEvent(pair, PhysicsEventKind.Exit));
+                RetireTrigger(i--, pair, release: false);
+            }
+        }
+    }
+
+    private void RetireTrigger(int index, TriggerPair pair, bool release)
+    {
+        int last = _triggerPairs.Count - 1;
+        _triggerPairs[index] = _triggerPairs[last];
+        _triggerPairs.RemoveAt(last);
+        _triggerByKey.Remove(pair.Key);
+        if (release)
+            ReleaseTrigger(pair);
+        else
+            _triggerReleases.Add(pair);
+    }
+
+    private void ReleaseTrigger(TriggerPair pair)
+    {
+        pair.A = null!;
+        pair.B = null!;
+        _triggerPool.Push(pair);
+    }
+}
