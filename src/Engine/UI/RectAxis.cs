@@ -1,0 +1,7 @@
+namespace Kerbline.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,78 @@
+namespace Kerbline.Game.Shell;
+
+/// <summary>The meta-game record held by <see cref="GameManager"/>, stored whole as JSON under <see cref="StoreKey"/>.</summary>
+/// <remarks>The JSON members follow the public instance fields in declaration order, so the order below is part of the stored format.</remarks>
+[Serializable]
+public sealed class Data_User
+{
+    public const string StoreKey = "Data_User";
+
+    public string name = "";
+    public int key_cur;
+    public string countryCodePlayer = "us";
+    public int index_best_rw;
+    public int session;
+    public string lastActiveTime = "";
+    public int count_freecash;
+    public string timedailybonus = "";
+    public string timeEnd = LocalTimeText.FormatLongTime(LocalClock.Now());
+    public string timeEndBattlepass = "";
+    public int count_bonus;
+    public ItemBattlePass batlePass = new();
+    public bool freeNitro;
+    public int shield;
+    public int nitro;
+    public int lv_dailytask;
+    public int lv_dailyTaskNew;
+    public bool ready_dailybonus = true;
+    public int turnDailyBonus = 1;
+    public string timeEndDailyBonus = "";
+    public ItemSpoiler spoiler = new();
+    public int id_spoilerCur;
+    public float gift;
+    public bool rr_d1;
+
+    /// <summary>Raised after the nitro or shield stock changed, so the menu can refresh its labels.</summary>
+    public static event Action? StockChanged;
+
+    /// <summary>The record a first start begins with: one unclaimed flag per reward of each battle-pass track.</summary>
+    public static Data_User CreateInitial(int vipRewards, int freeRewards)
+    {
+        var record = new Data_User();
+        FillClaims(record.batlePass.unlock_itemvip, vipRewards);
+        FillClaims(record.batlePass.unlock_itemfree, freeRewards);
+        return record;
+    }
+
+    /// <summary>Adds <paramref name="num"/> nitro charges; negative to use one.</summary>
+    public void AddNitro(int num)
+    {
+        nitro += num;
+        StockChanged?.Invoke();
+    }
+
+    /// <summary>Adds <paramref name="num"/> shields; negative to use one.</summary>
+    public void AddShield(int num)
+    {
+        shield += num;
+        StockChanged?.Invoke();
+    }
+
+    /// <summary>Lengthens the claim lists of an older record to the tracks' reward counts; existing flags stay.</summary>
+    public void EnsureClaimLists(int vipRewards, int freeRewards)
+    {
+        batlePass ??= new ItemBattlePass();
+        batlePass.unlock_itemvip ??= new List<bool>();
+        batlePass.unlock_itemfree ??= new List<bool>();
+        spoiler ??= new ItemSpoiler();
+        spoiler.unlockitem ??= new List<bool>();
+        FillClaims(batlePass.unlock_itemvip, vipRewards);
+        FillClaims(batlePass.unlock_itemfree, freeRewards);
+    }
+
+    private static void FillClaims(List<bool> claims, int count)
+    {
+        while (claims.Count < count)
+            claims.Add(false);
+    }
+}

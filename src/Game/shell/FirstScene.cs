@@ -1,0 +1,14 @@
+using Kerbline.Engine.Core;
+
+namespace Kerbline.Game.Shell;
+
+/// <summary>Builds scene 0: the loading overlay (kept for the whole run) and the scene loader.</summary>
+public static class FirstScene
+{
+    public static void Build(Scene scene)
+    {
+        LoadingView view = LoadingViewBuilder.Build();
+        view.ShowAtOnce();
+        new SceneObject(nameof(LoadingScene)).AddComponent<LoadingScene>();
+    }
+}

@@ -1,0 +1,38 @@
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Diagnostics;
+
+namespace Kerbline.Game.Shell;
+
+/// <summary>Starts the game on a runtime: layers, device class, the two scenes, then the first scene.</summary>
+public static class GameBoot
+{
+    public const int LoadingSceneIndex = 0;
+    public const int GameSceneIndex = 1;
+
+    public const int RoadLayer = 8;
+    public const int CarWheelLayer = 9;
+
+    public static GameStartOptions Options { get; private set; } = new();
+
+    public static void Start(Runtime runtime, GameStartOptions options)
+    {
+        Options = options;
+        runtime.MakeCurrent();
+        DefineLayers();
+        SystemConfig.Apply(runtime, SystemConfig.ReadSystemMemoryMegabytes());
+        runtime.Quality.KeepScreenOn = true;
+
+        runtime.Scenes.Register(LoadingSceneIndex, "LoadingScene", FirstScene.Build);
+        runtime.Scenes.Register(GameSceneIndex, "GameScene", GameScene.Build);
+        Log.Info("Loading the first scene");
+        runtime.Scenes.LoadFirstScene(LoadingSceneIndex);
+    }
+
+    public static void DefineLayers()
+    {
+        if (Layers.NameToLayer(StaticConfig.LayerRoad) < 0)
+            Layers.Define(RoadLayer, StaticConfig.LayerRoad);
+        if (Layers.NameToLayer(StaticConfig.LayerCarWheel) < 0)
+            Layers.Define(CarWheelLayer, StaticConfig.LayerCarWheel);
+    }
+}

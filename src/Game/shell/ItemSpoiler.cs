@@ -1,0 +1,7 @@
+namespace Kerbline.Game.Shell;
+
+[Serializable]
+public sealed class ItemSpoiler
+{
+    public List<bool> unlockitem = new();
+}

@@ -1,0 +1,8 @@
+namespace Kerbline.Game.Shell;
+
+public enum LevelMission
+{
+    Easy = 0,
+    Medium = 1,
+    Hard = 2,
+}

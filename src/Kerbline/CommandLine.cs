@@ -1,0 +1,198 @@
+using System.Globalization;
+
+namespace Kerbline;
+
+/// <summary>Parses and checks the command line. Every problem is a message for the player and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public static readonly string[] Demos = { "physics", "ride" };
+
+    public static readonly string[] Benches = { "physics" };
+
+    public const string Usage =
+        """
+        Usage: Kerbline [options]
+
+          --headless          run without a window or sound (simulations, smoke runs)
+          --frames N          run N frames, then quit with exit code 0
+          --data-dir DIR      folder for preferences, logs and screenshots
+                              (default: $XDG_DATA_HOME/kerbline, else ~/.local/share/kerbline)
+          --screenshot FILE   save a PNG of the last frame before quitting (windowed only)
+          --seed N            one seed for every random draw, so a run can be repeated
+          --level N           start at level N (sets the player's level)
+          --demo NAME         run an engine demo: physics, ride
+          --bench NAME        run a headless benchmark and print its result line: physics
+          --help              show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inlineValue is not null)
+                    return inlineValue;
+                if (i + 1 < args.Count)
+                    return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--frames":
+                    if (!TryInt(arg, Value(), 1, int.MaxValue, out int frames, out error))
+                        return null;
+                    o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryInt(arg, Value(), int.MinValue, int.MaxValue, out int seed, out error))
+                        return null;
+                    o = o with { Seed = seed };
+                    break;
+                case "--level":
+                    if (!TryInt(arg, Value(), 1, 1_000_000, out int level, out error))
+                        return null;
+                    o = o with { Level = level };
+                    break;
+                case "--data-dir":
+                    if (!TryText(arg, Value(), out string? dir, out error))
+                        return null;
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (!TryText(arg, Value(), out string? shot, out error))
+                        return null;
+                    o = o with { Screenshot = shot };
+                    break;
+                case "--demo":
+                    if (!TryChoice(arg, Value(), Demos, out string? demo, out error))
+                        return null;
+                    o = o with { Demo = demo };
+                    break;
+                case "--bench":
+                    if (!TryChoice(arg, Value(), Benches, out string? bench, out error))
+                        return null;
+                    o = o with { Bench = bench };
+                    break;
+                default:
+                    error = $"Unknown option '{args[i]}'. Try --help.";
+                    return null;
+            }
+        }
+
+        if (o.Headless && o.Screenshot is not null)
+        {
+            error = "--screenshot needs a window; it cannot be combined with --headless.";
+            return null;
+        }
+
+        return o;
+    }
+
+    /// <summary>
+    /// The data folder to use: the given one or the platform default. It must be a folder we can write;
+    /// a file, or a place we cannot create or write, is refused.
+    /// </summary>
+    public static string? ResolveDataDir(string? requested, out string? error)
+    {
+        error = null;
+        string dir = requested ?? DefaultDataDir();
+        try
+        {
+            dir = Path.GetFullPath(dir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"--data-dir '{requested}' is not a valid path: {e.Message}";
+            return null;
+        }
+
+        if (File.Exists(dir))
+        {
+            error = $"The data folder '{dir}' is a file, not a folder.";
+            return null;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(dir);
+            string probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
+            File.WriteAllText(probe, string.Empty);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"The data folder '{dir}' cannot be written: {e.Message}";
+            return null;
+        }
+
+        return dir;
+    }
+
+    public static string DefaultDataDir()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, "kerbline");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "kerbline");
+    }
+
+    private static bool TryInt(string name, string? text, int min, int max, out int value, out string? error)
+    {
+        error = null;
+        if (text is null || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            value = 0;
+            error = text is null
+                ? $"{name} needs a number."
+                : $"{name} takes a whole number{(min > int.MinValue ? $" of at least {min}" : string.Empty)}, not '{text}'.";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TryText(string name, string? text, out string? value, out string? error)
+    {
+        value = text;
+        error = string.IsNullOrWhiteSpace(text) || text.StartsWith("--", StringComparison.Ordinal) ? $"{name} needs a value." : null;
+        return error is null;
+    }
+
+    private static bool TryChoice(string name, string? text, string[] choices, out string? value, out string? error)
+    {
+        value = null;
+        error = null;
+        if (text is not null && Array.IndexOf(choices, text) >= 0)
+        {
+            value = text;
+            return true;
+        }
+
+        error = $"{name} takes one of: {string.Join(", ", choices)}{(text is null ? "." : $"; not '{text}'.")}";
+        return false;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Kerbline;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
+    public int Frames { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Level number to start at (sets the player's level), when given.</summary>
+    public int? Level { get; init; }
+
+    public string? Demo { get; init; }
+
+    public string? Bench { get; init; }
+
+    public bool Help { get; init; }
+}

@@ -1,0 +1,58 @@
+namespace Kerbline.Game.Tests.Launch;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Options_parse_in_both_spellings()
+    {
+        LaunchOptions? o = CommandLine.Parse(
+            new[] { "--headless", "--frames", "120", "--data-dir=/tmp/k", "--seed", "-5", "--level", "3", "--demo", "physics" }, out string? error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.True(o!.Headless);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("/tmp/k", o.DataDir);
+        Assert.Equal(-5, o.Seed);
+        Assert.Equal(3, o.Level);
+        Assert.Equal("physics", o.Demo);
+    }
+
+    [Theory]
+    [InlineData("--wobble")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--level", "0")]
+    [InlineData("--demo", "nope")]
+    [InlineData("--bench", "gpu")]
+    [InlineData("--data-dir")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    public void Bad_command_lines_are_refused_with_a_message(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out string? error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void A_data_dir_that_is_a_file_or_cannot_be_made_is_refused()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            Assert.Null(CommandLine.ResolveDataDir(file, out string? error));
+            Assert.Contains("is a file", error);
+            Assert.Null(CommandLine.ResolveDataDir(Path.Combine(file, "below"), out error));
+            Assert.NotNull(error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+
+        string dir = Path.Combine(Path.GetTempPath(), "kerbline-dd-" + Guid.NewGuid().ToString("N"));
+        Assert.Equal(dir, CommandLine.ResolveDataDir(dir, out _));
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+        Directory.Delete(dir);
+    }
+}
