@@ -39,8 +39,13 @@ public sealed class Scene
     internal void StartRunning()
     {
         IsRunning = true;
-        for (int i = 0; i < _roots.Count; i++)
-            _roots[i].RefreshLiveTree(stopRoutines: false);
+        // Waking objects may move roots away (kept across loads) or add new ones: walk a snapshot.
+        SceneObject[] roots = _roots.ToArray();
+        for (int i = 0; i < roots.Length; i++)
+        {
+            if (roots[i].Scene is not null && !roots[i].IsDestroyed)
+                roots[i].RefreshLiveTree(stopRoutines: false);
+        }
     }
 
     internal void DestroyAll()

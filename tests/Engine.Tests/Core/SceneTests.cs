@@ -122,4 +122,21 @@ public sealed class SceneTests : IDisposable
         Assert.Null(_rt.Scenes.FindFirst<Probe>());
         Assert.NotNull(_rt.Scenes.FindFirst<Probe>(includeInactive: true));
     }
+
+    private sealed class KeepSelf : Component
+    {
+        protected internal override void Awake() => SceneObject.DontDestroyOnLoad();
+    }
+
+    [Fact]
+    public void An_object_that_keeps_itself_in_awake_does_not_stop_its_siblings_waking()
+    {
+        _rt.Scenes.Register(0, "s", _ =>
+        {
+            new SceneObject("keeper").AddComponent<KeepSelf>();
+            new SceneObject("next").AddComponent<Holder>();
+        });
+        _rt.Scenes.LoadFirstScene(0);
+        Assert.Equal(1, _rt.Scenes.Active.FindFirst<Holder>()!.Awakened);
+    }
 }
