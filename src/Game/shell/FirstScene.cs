@@ -2,13 +2,16 @@ using Kerbline.Engine.Core;
 
 namespace Kerbline.Game.Shell;
 
-/// <summary>Builds scene 0: the loading overlay (kept for the whole run) and the scene loader.</summary>
+/// <summary>Builds scene 0: the loading overlay and the session managers (kept for the whole run) and the scene loader.</summary>
 public static class FirstScene
 {
     public static void Build(Scene scene)
     {
         LoadingView view = LoadingViewBuilder.Build();
         view.ShowAtOnce();
+        new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
+        new SceneObject(nameof(SerializeEventHandler)).AddComponent<SerializeEventHandler>();
+        new SceneObject(nameof(SessionCounter)).AddComponent<SessionCounter>();
         new SceneObject(nameof(LoadingScene)).AddComponent<LoadingScene>();
     }
 }

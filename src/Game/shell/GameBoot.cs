@@ -1,5 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
 
@@ -19,6 +20,13 @@ public static class GameBoot
         Options = options;
         runtime.MakeCurrent();
         DefineLayers();
+
+        // Stores and settings come before anything loads player data.
+        GamePrefs.Open(options.DataDir);
+        GameSettings settings = GameSettings.Load(options.DataDir);
+        StaticConfig.SetStoreIdentifier(settings.StoreIdentifier);
+        RemoteConfigControl.UseSettings(settings);
+
         SystemConfig.Apply(runtime, SystemConfig.ReadSystemMemoryMegabytes());
         runtime.Quality.KeepScreenOn = true;
 

@@ -1,4 +1,5 @@
 using Kerbline.Engine.Core;
+using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
 
@@ -9,6 +10,16 @@ public sealed class GameSceneReady : Component
     public float minimumShowSeconds = 3f;
 
     private bool _closed;
+
+    protected override void Start()
+    {
+        RemoteConfigControl.Instance.LoadCachedData();
+        if (GameBoot.Options.Level is int level)
+        {
+            UserData.Load(false);
+            UserData.current.level = level;
+        }
+    }
 
     protected override void Update()
     {

@@ -45,7 +45,7 @@ public static class StaticConfig
     public static string App_Url { get; private set; } = StoreLinkPrefix;
 
     /// <summary>Preferences key marking that the rating prompt was handled today.</summary>
-    public static string Rate_Today => "Rate" + DateTime.Now.ToString("d", CultureInfo.CurrentCulture);
+    public static string Rate_Today => "Rate" + LocalClock.Now().ToString("d", CultureInfo.InvariantCulture);
 
     public static void SetStoreIdentifier(string storeIdentifier) => App_Url = StoreLinkPrefix + storeIdentifier;
 

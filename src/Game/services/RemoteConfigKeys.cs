@@ -1,0 +1,24 @@
+namespace Kerbline.Game.Services;
+
+/// <summary>The remote configuration keys; each is also the key of its cached value in the preferences store.</summary>
+public static class RemoteConfigKeys
+{
+    public const string InterstitialAdsInterval = "interstitialAds_Interval";
+    public const string InterstitialAdsMinLevel = "interstitialAds_MinLevel";
+    public const string IosBlockAdsCode = "iOS_BlockAds_Code";
+    public const string LevelRateData = "levelRateData";
+    public const string UserGetCount = "userGet_Count";
+    public const string FullAdsEnable = "fullads_enable";
+    public const string TaichiThreshold = "taichi_Threshold";
+    public const string TimeShowAdsMenu = "time_showadsmenu";
+    public const string LevelAdsMenu = "lv_adsmenu";
+    public const string LevelMoreGame = "lv_moregame";
+    public const string TimeLoadStartAds = "time_load_startads";
+    public const string LevelGift = "level_gift";
+    public const string LevelShowOpenChest = "level_show_openchest";
+    public const string LevelShowUpgrade = "level_show_upgrade";
+    public const string LevelShowAdsDie = "level_show_ads_die";
+    public const string CountShowAdsDie = "count_show_ads_die";
+    public const string MinLevelToWheelie = "min_level_to_wheelie";
+    public const string AdmobBidding = "ID_Admob_Bidding";
+}
