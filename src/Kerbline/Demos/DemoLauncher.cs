@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Shell;
 
+
 namespace Kerbline.Demos;
 
 /// <summary>Builds the scene of an engine demo instead of the game.</summary>
@@ -10,6 +11,9 @@ public static class DemoLauncher
     {
         switch (name)
         {
+            case "physics":
+                PhysicsDemo.Start(runtime);
+                break;
             default:
                 throw new ArgumentException($"There is no demo called '{name}' yet.", nameof(name));
         }
