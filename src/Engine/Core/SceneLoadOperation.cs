@@ -11,6 +11,8 @@ public sealed class SceneLoadOperation
 
     public float Progress { get; internal set; }
 
+    internal int FramesToWait { get; set; }
+
     /// <summary>Runs on the main thread once the new scene is built and awake.</summary>
     public event Action<SceneLoadOperation>? Completed;
 

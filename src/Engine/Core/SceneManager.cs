@@ -48,12 +48,10 @@ public sealed class SceneManager
             return op;
         }
 
-        _waitFrames[op] = framesToWait;
+        op.FramesToWait = framesToWait;
         _pending.Add(op);
         return op;
     }
-
-    private readonly Dictionary<SceneLoadOperation, int> _waitFrames = new();
 
     /// <summary>Runs at the end of each frame, after deferred destroys.</summary>
     internal void ProcessPendingLoads()
@@ -61,15 +59,14 @@ public sealed class SceneManager
         if (_pending.Count == 0)
             return;
         SceneLoadOperation op = _pending[0];
-        if (_waitFrames[op] > 0)
+        if (op.FramesToWait > 0)
         {
-            _waitFrames[op]--;
+            op.FramesToWait--;
             op.Progress = 0.9f;
             return;
         }
 
         _pending.RemoveAt(0);
-        _waitFrames.Remove(op);
         LoadNow(op.BuildIndex);
         op.Complete();
     }
@@ -117,7 +114,7 @@ public sealed class SceneManager
 
     /// <summary>The first active component of type <typeparamref name="T"/> in the active and the kept scenes.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class =>
-        Active.FindFirst<T>(includeInactive) ?? Persistent.FindFirst<T>(includeInactive) ?? _building?.FindFirst<T>(includeInactive);
+        Active.FindFirst<T>(includeInactive) ?? Persistent.FindFirst<T>(includeInactive);
 
     internal void ForEachRoot(Action<SceneObject> action)
     {
