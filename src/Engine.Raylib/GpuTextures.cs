@@ -13,8 +13,12 @@ namespace Kerbline.Engine.Raylib;
 /// </summary>
 public static class GpuTextures
 {
-    private static readonly Dictionary<int, (RlTexture2D Texture, int Version)> Uploaded = new();
-    private static readonly Dictionary<int, (RenderTexture2D Target, int Version)> Targets = new();
+    private static readonly Dictionary<int, Uploaded> Textures = new();
+    private static readonly Dictionary<int, Target> Targets = new();
+    private static readonly List<int> Stale = new();
+
+    /// <summary>raylib's 1×1 white texture, for materials without one.</summary>
+    public static RlTexture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public static unsafe RlTexture2D Get(EngineTexture texture, out bool flipY)
     {
@@ -25,18 +29,19 @@ public static class GpuTextures
             return GetTarget(rt).Texture;
         }
 
-        var tex = (EngineTexture2D)texture;
-        if (Uploaded.TryGetValue(tex.Id, out var entry) && entry.Version == tex.Version)
+        if (texture is not EngineTexture2D tex || !tex.IsAlive)
+            return White;
+        if (Textures.TryGetValue(tex.Id, out Uploaded? entry) && entry.Version == tex.Version)
             return entry.Texture;
-        if (Uploaded.TryGetValue(tex.Id, out entry) && entry.Texture.Width == tex.Width && entry.Texture.Height == tex.Height)
+        if (entry is not null && entry.Texture.Width == tex.Width && entry.Texture.Height == tex.Height)
         {
             fixed (byte* p = tex.Pixels)
                 UpdateTexture(entry.Texture, p);
-            Uploaded[tex.Id] = (entry.Texture, tex.Version);
+            entry.Version = tex.Version;
             return entry.Texture;
         }
 
-        if (Uploaded.TryGetValue(tex.Id, out entry))
+        if (entry is not null)
             UnloadTexture(entry.Texture);
         RlTexture2D made;
         fixed (byte* p = tex.Pixels)
@@ -46,30 +51,80 @@ public static class GpuTextures
         }
 
         SetTextureFilter(made, tex.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
-        Uploaded[tex.Id] = (made, tex.Version);
+        Textures[tex.Id] = new Uploaded(new WeakReference<EngineTexture>(tex)) { Texture = made, Version = tex.Version };
         return made;
     }
 
     /// <summary>The GPU target of a render texture, recreated when its size changes.</summary>
     public static RenderTexture2D GetTarget(RenderTexture rt)
     {
-        if (Targets.TryGetValue(rt.Id, out var entry) && entry.Version == rt.Version)
-            return entry.Target;
-        if (Targets.TryGetValue(rt.Id, out entry))
-            UnloadRenderTexture(entry.Target);
+        if (Targets.TryGetValue(rt.Id, out Target? entry) && entry.Version == rt.Version)
+            return entry.RenderTarget;
+        if (entry is not null)
+            UnloadRenderTexture(entry.RenderTarget);
         RenderTexture2D target = LoadRenderTexture(rt.Width, rt.Height);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Targets[rt.Id] = (target, rt.Version);
+        Targets[rt.Id] = new Target(new WeakReference<EngineTexture>(rt)) { RenderTarget = target, Version = rt.Version };
         return target;
+    }
+
+    /// <summary>Frees the copies of textures that were released or collected.</summary>
+    public static void Sweep()
+    {
+        Stale.Clear();
+        foreach (KeyValuePair<int, Uploaded> pair in Textures)
+        {
+            if (!pair.Value.Source.TryGetTarget(out EngineTexture? t) || !t.IsAlive)
+                Stale.Add(pair.Key);
+        }
+
+        for (int i = 0; i < Stale.Count; i++)
+        {
+            UnloadTexture(Textures[Stale[i]].Texture);
+            Textures.Remove(Stale[i]);
+        }
+
+        Stale.Clear();
+        foreach (KeyValuePair<int, Target> pair in Targets)
+        {
+            if (!pair.Value.Source.TryGetTarget(out EngineTexture? t) || !t.IsAlive)
+                Stale.Add(pair.Key);
+        }
+
+        for (int i = 0; i < Stale.Count; i++)
+        {
+            UnloadRenderTexture(Targets[Stale[i]].RenderTarget);
+            Targets.Remove(Stale[i]);
+        }
+
+        Stale.Clear();
     }
 
     public static void UnloadAll()
     {
-        foreach (var (tex, _) in Uploaded.Values)
-            UnloadTexture(tex);
-        foreach (var (target, _) in Targets.Values)
-            UnloadRenderTexture(target);
-        Uploaded.Clear();
+        foreach (Uploaded entry in Textures.Values)
+            UnloadTexture(entry.Texture);
+        foreach (Target entry in Targets.Values)
+            UnloadRenderTexture(entry.RenderTarget);
+        Textures.Clear();
         Targets.Clear();
+    }
+
+    private sealed class Uploaded(WeakReference<EngineTexture> source)
+    {
+        public WeakReference<EngineTexture> Source { get; } = source;
+
+        public RlTexture2D Texture;
+
+        public int Version;
+    }
+
+    private sealed class Target(WeakReference<EngineTexture> source)
+    {
+        public WeakReference<EngineTexture> Source { get; } = source;
+
+        public RenderTexture2D RenderTarget;
+
+        public int Version;
     }
 }

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Hosting;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kerbline.Engine.Raylib;
+
+public sealed partial class RaylibBackend
+{
+    private const float MaxFrameSeconds = 0.25f;
+
+    private bool _focusSeen;
+
+    /// <remarks>Raylib paced the previous frame in EndDrawing and polled input there, so this only reads.</remarks>
+    public float BeginFrame(Runtime runtime)
+    {
+        if (!_open)
+            return 0f;
+        ApplyFrameRate(runtime);
+        CloseRequested = WindowShouldClose();
+        ReadFocus();
+        ReadScreen(runtime);
+        ReadPointer(runtime.Input);
+        ReadKeys(runtime.Input);
+        HandleDesktopKeys(runtime);
+        return Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
+    }
+
+    /// <remarks>
+    /// Without a window manager (a bare X server) the window may never report focus; until it has been
+    /// focused once it counts as in the foreground, so the game does not start paused.
+    /// </remarks>
+    private void ReadFocus()
+    {
+        bool focused = IsWindowFocused();
+        _focusSeen |= focused;
+        IsForeground = !IsWindowMinimized() && (focused || !_focusSeen);
+    }
+
+    private static void ReadScreen(Runtime runtime)
+    {
+        ScreenInfo screen = runtime.Screen;
+        screen.Width = Math.Max(1, GetScreenWidth());
+        screen.Height = Math.Max(1, GetScreenHeight());
+        screen.IsFullScreen = IsWindowFullscreen() || IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    private static void ReadPointer(InputState input)
+    {
+        Vector2 position = GetMousePosition();
+        bool held = IsMouseButtonDown(MouseButton.Left);
+        bool pressed = IsMouseButtonPressed(MouseButton.Left);
+        input.SetPointer(position, held);
+        if (pressed && !held)
+            input.AddPointerClick(position);
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0f)
+            input.AddScroll(wheel);
+    }
+
+    private static void ReadKeys(InputState input)
+    {
+        (Key Key, KeyboardKey Raylib)[] pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Length; i++)
+            input.SetKey(pairs[i].Key, IsKeyDown(pairs[i].Raylib));
+
+        // Keys that went down and up between two frames are only in the queue.
+        int code;
+        while ((code = GetKeyPressed()) != 0)
+        {
+            Key key = KeyMap.FromRaylib(code);
+            if (key != Key.None)
+                input.AddKeyTap(key);
+        }
+
+        int ch;
+        while ((ch = GetCharPressed()) != 0)
+        {
+            if (ch < 0x10000)
+            {
+                input.AddTypedChar((char)ch);
+            }
+            else if (ch <= 0x10FFFF)
+            {
+                int v = ch - 0x10000;
+                input.AddTypedChar((char)(0xD800 + (v >> 10)));
+                input.AddTypedChar((char)(0xDC00 + (v & 0x3FF)));
+            }
+        }
+    }
+
+    private void HandleDesktopKeys(Runtime runtime)
+    {
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleBorderlessWindowed();
+            ReadScreen(runtime);
+        }
+
+        if (IsKeyPressed(KeyboardKey.F12))
+            _screenshotRequested = true;
+    }
+}

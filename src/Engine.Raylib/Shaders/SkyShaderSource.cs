@@ -1,0 +1,56 @@
+namespace Kerbline.Engine.Raylib.Shaders;
+
+/// <summary>
+/// The sky: a quad over the whole viewport on the far plane, coloured by each pixel's view direction. Drawn
+/// after the opaque meshes with the depth test on, so only background pixels are shaded.
+/// </summary>
+internal static class SkyShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        out vec3 viewDir;
+        void main()
+        {
+            // The direction through a pixel is linear across the screen; only its length needs the fragment stage.
+            viewDir = camForward + camRight * vertexPosition.x + camUp * vertexPosition.y;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 viewDir;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform vec2 skyExponents;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 sunParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 dir = normalize(viewDir);
+            vec3 c;
+            if (dir.y >= 0.0)
+                c = mix(skyHorizon, skyTop, pow(dir.y, skyExponents.x));
+            else
+                c = mix(skyHorizon, skyBottom, pow(-dir.y, skyExponents.y));
+            float s = dot(dir, sunDir);
+            if (sunParams.z > 0.5 && s > 0.0)
+            {
+                float edge = 1.0 - sunParams.x;
+                float disc = smoothstep(sunParams.x - edge * 0.15, sunParams.x, s);
+                float s4 = s * s; s4 *= s4;
+                float s12 = s4 * s4 * s4;
+                float s192 = s12 * s12; s192 *= s192; s192 *= s192;
+                c += sunColor * (disc + (s192 * 0.6 + s12 * 0.25) * sunParams.y);
+            }
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}
