@@ -22,6 +22,8 @@ if (options.Help)
 
 if (options.Bench == "physics")
     return PhysicsBenchmark.Run(Console.Out);
+if (options.Bench == "frame")
+    return FrameBenchmark.Run(Console.Out);
 
 string? dataDir = CommandLine.ResolveDataDir(options.DataDir, out error);
 if (dataDir is null)
