@@ -1,5 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Game.Garage;
 using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
@@ -26,6 +27,7 @@ public static class GameBoot
         GameSettings settings = GameSettings.Load(options.DataDir);
         StaticConfig.SetStoreIdentifier(settings.StoreIdentifier);
         RemoteConfigControl.UseSettings(settings);
+        GarageCatalogues.LoadShipped();
 
         SystemConfig.Apply(runtime, SystemConfig.ReadSystemMemoryMegabytes());
         runtime.Quality.KeepScreenOn = true;

@@ -1,3 +1,5 @@
+using Kerbline.Game.Garage;
+
 namespace Kerbline.Game.Shell;
 
 /// <summary>Owned and selected racers (rider figures) and racer colours of the player.</summary>
@@ -12,7 +14,45 @@ public sealed class RacerArchiveData
     public string currentRacer = "";
     public string currentColorRacer = "";
 
-    /// <summary>Repairs the selection after a load; a stored id the catalogue lacks is kept as it is.</summary>
+    /// <summary>The catalogue entry of <see cref="currentRacer"/>; not stored, resolved after each load.</summary>
+    public RacerData? racer { get; private set; }
+
+    /// <summary>The catalogue entry of <see cref="currentColorRacer"/>; not stored, resolved after each load.</summary>
+    public ColorData? color { get; private set; }
+
+    public bool RacerIsUnlock(RacerData racer) => unlockedRacer.Contains(racer.id);
+
+    public bool ColorIsUnlock(ColorData color) => unlockedColorRacer.Contains(color.name);
+
+    /// <summary>Appends the id without a membership test; a duplicate does no harm.</summary>
+    public void UnlockRacer(RacerData racer) => unlockedRacer.Add(racer.id);
+
+    public void UnlockRacer(string id) => unlockedRacer.Add(id);
+
+    /// <summary>Appends the id without a membership test; a duplicate does no harm.</summary>
+    public void UnlockColor(ColorData color) => unlockedColorRacer.Add(color.name);
+
+    public void UnlockColor(string id) => unlockedColorRacer.Add(id);
+
+    public void SetCurrentRacer(RacerData racer)
+    {
+        this.racer = racer;
+        currentRacer = racer.id;
+    }
+
+    public void SetCurrentColor(ColorData color)
+    {
+        this.color = color;
+        currentColorRacer = color.name;
+    }
+
+    public void UpdateRacer(RacerData racer, ColorData color)
+    {
+        SetCurrentRacer(racer);
+        SetCurrentColor(color);
+    }
+
+    /// <summary>Repairs the selection after a load: defaults for empty ids, then every empty owned list gets the selection.</summary>
     /// <remarks>The catalogue check (<see cref="UserData.CatalogueCheck"/>) resolves the entries before the owned lists are filled.</remarks>
     public void OnAfterDeserialized()
     {
@@ -22,6 +62,8 @@ public sealed class RacerArchiveData
             currentRacer = DefaultRacer;
         if (string.IsNullOrEmpty(currentColorRacer))
             currentColorRacer = DefaultColorRacer;
+        racer = null;
+        color = null;
 
         UserData.CatalogueCheck?.RepairRacer(this);
 
