@@ -83,8 +83,8 @@ internal static class MeshShaderSource
             if (glossiness > 0.0)
             {
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), mix(8.0, 256.0, glossiness)) * glossiness;
-                color += lightColor * spec * 0.5 * step(0.0001, ndl);
+                float specular = pow(max(dot(n, h), 0.0), mix(8.0, 256.0, glossiness)) * glossiness;
+                color += lightColor * specular * 0.5 * step(0.0001, ndl);
             }
         #ifdef RIM
             float rim = pow(clamp(1.0 - abs(dot(n, v)), 0.0, 1.0), max(rimParams.z, 0.01));
