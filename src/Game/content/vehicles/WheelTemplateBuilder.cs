@@ -1,0 +1,65 @@
+using System.Numerics;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Physics;
+using Kerbline.Engine.Rendering;
+using Kerbline.Game.Dynamics;
+using Kerbline.Game.Garage;
+
+namespace Kerbline.Game.Content.Vehicles;
+
+/// <summary>
+/// Assembles a wheel template: the root carries the suspension component; its first child is the visible part
+/// (with the rim paint component when the rims take paint), whose first child is the wheel model itself; a
+/// second child holds the engine wheel.
+/// </summary>
+/// <remarks>Wheels are symmetric across their middle plane, so they look the same turned either way round.</remarks>
+internal static class WheelTemplateBuilder
+{
+    private const float SuspensionTravel = 0.2f;
+    private const float RestPosition = 0.5f;
+
+    public static SceneObject Build(WheelDesign design, Action<MeshKit> shape)
+    {
+        var root = SceneObject.CreateTemplate($"Wheel {design.Id} {design.Name}");
+        var suspension = root.AddComponent<WheelSuspension>();
+
+        var visual = SceneObject.CreateChild("Visual", root.Transform);
+        var model = SceneObject.CreateChild("Wheel", visual.Transform);
+        var kit = new MeshKit();
+        shape(kit);
+        Material rimPaint = VehiclePalette.Paint($"{design.Name} Rim", Color.White);
+        MeshRenderer?[] renderers = kit.Emit(model.Transform, "Wheel", kind => VehiclePalette.ForKind(kind, rimPaint), Matrix4x4.Identity);
+        MeshRenderer? paint = renderers[(int)PartKind.Paint];
+        if (design.PaintableRim && paint is not null)
+            visual.AddComponent<VehicleMaterialChanger>().lstMesh.Add(new MeshChanger(paint, 0));
+
+        var colliderObj = SceneObject.CreateChild("Collider", root.Transform);
+        var collider = colliderObj.AddComponent<WheelCollider>();
+        collider.Radius = design.Radius;
+        collider.SuspensionDistance = SuspensionTravel;
+        collider.TargetPosition = RestPosition;
+        // The spring's top sits above the axle so that the wheel rests where the model is drawn.
+        collider.Center = new Vector3(0f, SuspensionTravel * RestPosition, 0f);
+        collider.Spring = 35000f;
+        collider.Damper = 4500f;
+        collider.Mass = 20f;
+
+        suspension.wheelCollider = collider;
+        suspension.wheelModel = model;
+        suspension.wheelTrans = model.Transform;
+        suspension.meshRenderer = renderers[(int)PartKind.Detail] ?? FirstRenderer(model.Transform);
+        return root;
+    }
+
+    /// <summary>The tyre's renderer, which every set has; any renderer of the model otherwise.</summary>
+    private static MeshRenderer? FirstRenderer(Transform model)
+    {
+        for (int i = 0; i < model.ChildCount; i++)
+        {
+            if (model.GetChild(i).SceneObject.GetComponent<MeshRenderer>() is { } r)
+                return r;
+        }
+
+        return null;
+    }
+}
