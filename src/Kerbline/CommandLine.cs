@@ -9,7 +9,7 @@ public static class CommandLine
 
     public static readonly string[] Demos = { "physics", "ride" };
 
-    public static readonly string[] Benches = { "physics", "frame" };
+    public static readonly string[] Benches = { "physics", "frame", "map" };
 
     public const string Usage =
         """
@@ -23,7 +23,7 @@ public static class CommandLine
           --seed N            one seed for every random draw, so a run can be repeated
           --level N           start at level N (sets the player's level)
           --demo NAME         run an engine demo: physics, ride
-          --bench NAME        run a headless benchmark and print its result line: physics, frame
+          --bench NAME        run a headless benchmark and print its result line: physics, frame, map
           --help              show this text
         """;
 

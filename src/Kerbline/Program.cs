@@ -24,6 +24,8 @@ if (options.Bench == "physics")
     return PhysicsBenchmark.Run(Console.Out);
 if (options.Bench == "frame")
     return FrameBenchmark.Run(Console.Out);
+if (options.Bench == "map")
+    return MapBuildBenchmark.Run(Console.Out);
 
 string? dataDir = CommandLine.ResolveDataDir(options.DataDir, out error);
 if (dataDir is null)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
@@ -7,20 +6,14 @@ using Kerbline.Engine.Splines;
 using Kerbline.Game.Content;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
-using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Content;
 
 public sealed class ShippedMapTests : IDisposable
 {
     private readonly Runtime _rt = new();
-    private readonly ITestOutputHelper _output;
 
-    public ShippedMapTests(ITestOutputHelper output)
-    {
-        _output = output;
-        GameBoot.DefineLayers();
-    }
+    public ShippedMapTests() => GameBoot.DefineLayers();
 
     public void Dispose() => _rt.Dispose();
 
@@ -65,37 +58,6 @@ public sealed class ShippedMapTests : IDisposable
             Assert.Equal(StaticConfig.LayerRoad, Layers.LayerToName(collider.Layer));
 
         AssertRoadAboveGround(level, map.splineManager, fileName);
-    }
-
-    [Fact]
-    public void Build_time_of_the_largest_map()
-    {
-        string largest = "";
-        float longest = 0f;
-        foreach (string path in MapFileCatalog.FindMapFiles(TestMaps.ShippedFolder))
-        {
-            using var probe = new Runtime();
-            SceneObject level = SceneObject.Instantiate(MapBuilder.Build(path, new List<string>())!);
-            float length = level.GetComponentInChildren<MapSplineManager>()!.totalLength;
-            if (length > longest)
-            {
-                longest = length;
-                largest = path;
-            }
-        }
-
-        var times = new List<double>();
-        for (int run = 0; run < 3; run++)
-        {
-            using var runtime = new Runtime();
-            var clock = Stopwatch.StartNew();
-            SceneObject template = MapBuilder.Build(largest, new List<string>())!;
-            SceneObject.Instantiate(template);
-            times.Add(clock.Elapsed.TotalMilliseconds);
-        }
-
-        times.Sort();
-        _output.WriteLine($"{Path.GetFileName(largest)} ({longest:F0} m of road): read, check, build road table, road meshes, terrain and decor, copy into the scene: median {times[1]:F1} ms (runs {string.Join(", ", times.ConvertAll(t => t.ToString("F1")))})");
     }
 
     /// <summary>The race controller's search: the nearest of the first (or last) <paramref name="search"/> + 1 points.</summary>
