@@ -1,0 +1,20 @@
+using System.Numerics;
+using Kerbline.Engine.Core;
+
+namespace Kerbline.Game.Dynamics;
+
+public sealed partial class WheelSuspension
+{
+    protected override void Start() => wheelTrans = wheelModel?.Transform;
+
+    /// <summary>The visible wheel takes its engine wheel's turn (steer and spin) on odd frames only: half the work, no visible lag.</summary>
+    protected override void FixedUpdate()
+    {
+        if (Runtime is not { } runtime || (runtime.Time.FrameCount & 1) == 0)
+            return;
+        if (wheelModel is null || wheelModel.IsDestroyed || wheelCollider is null || wheelCollider.IsDestroyed)
+            return;
+        wheelCollider.GetWorldPose(out _, out Quaternion rotation);
+        (wheelTrans ?? wheelModel.Transform).Rotation = rotation;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+using Kerbline.Engine.Assets;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Diagnostics;
+
+namespace Kerbline.Game.Garage;
+
+public sealed partial class VehicleConstructor
+{
+    // One load per reference for the whole game: later constructions reuse it, finished or not, failed or not.
+    private readonly Dictionary<string, AssetHandle> _loads = new(StringComparer.Ordinal);
+
+    /// <summary>Hands the loaded template of <paramref name="reference"/> to <paramref name="ready"/>; nothing when it fails.</summary>
+    private void LoadTemplate(AssetReference reference, Action<AssetHandle> ready)
+    {
+        if (Runtime is not { } runtime)
+        {
+            Log.Warning($"{Name}: the constructor is not in a scene; '{reference}' is not loaded.");
+            return;
+        }
+
+        string key = reference.Key ?? string.Empty;
+        if (_loads.TryGetValue(key, out AssetHandle? earlier))
+        {
+            StartRoutine(WhenLoaded(earlier, ready));
+            return;
+        }
+
+        AssetHandle handle = AssetLoader.Of(runtime).LoadAsync(reference);
+        _loads[key] = handle;
+        handle.Completed += loaded =>
+        {
+            if (!loaded.Succeeded)
+            {
+                Log.Warning($"Load asset fail: '{loaded.Key}' ({loaded.Error}); the vehicle stays without it.");
+                return;
+            }
+
+            ready(loaded);
+        };
+    }
+
+    private static IEnumerator WhenLoaded(AssetHandle handle, Action<AssetHandle> ready)
+    {
+        while (!handle.IsDone)
+            yield return null;
+        if (!handle.Succeeded)
+        {
+            Log.Warning($"Load asset fail: '{handle.Key}' failed to load before; nothing is built from it.");
+            yield break;
+        }
+
+        ready(handle);
+    }
+
+    /// <summary>Loads <paramref name="reference"/> and hands a copy of it, made under <paramref name="parent"/>, to <paramref name="arrived"/>.</summary>
+    private void LoadCopy(AssetReference reference, Transform parent, Action<SceneObject> arrived) =>
+        LoadTemplate(reference, handle =>
+        {
+            // A newer construction may have replaced the part this one was meant for.
+            if (parent.SceneObject.IsDestroyed)
+            {
+                Log.Info($"{Name}: '{handle.Key}' arrived after its place was replaced; not placed.");
+                return;
+            }
+
+            if (Runtime is not { } runtime)
+                return;
+            SceneObject? copy = AssetLoader.Of(runtime).Instantiate(handle, parent);
+            if (copy is not null)
+                arrived(copy);
+        });
+}
