@@ -242,9 +242,8 @@ public sealed partial class SceneObject
 
     internal int RootIndex() => _scene?.RootIndexOf(this) ?? -1;
 
-    internal void OnParentChanged(bool wasLive)
+    internal void OnParentChanged()
     {
-        _ = wasLive;
         Scene? newScene = Transform.Parent?.SceneObject._scene;
         if (Transform.Parent is null)
         {

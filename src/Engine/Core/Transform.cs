@@ -232,7 +232,6 @@ public sealed class Transform
             scale = LossyScale;
         }
 
-        bool wasActive = SceneObject.ActiveInHierarchy;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -249,7 +248,7 @@ public sealed class Transform
         }
 
         MarkDirty();
-        SceneObject.OnParentChanged(wasActive);
+        SceneObject.OnParentChanged();
     }
 
     internal List<Transform> ChildList => _children;
