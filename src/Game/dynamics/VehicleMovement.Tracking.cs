@@ -8,7 +8,8 @@ namespace Kerbline.Game.Dynamics;
 
 public sealed partial class VehicleMovement
 {
-    private static readonly RoadLateral NoLateral = new();
+    /// <summary>Stands in for a missing lateral record: a flat road with the map format's default range.</summary>
+    private static readonly RoadLateral NoLateral = new() { maxOffset = 6f };
 
     private bool _reportedMissingLateral;
 
@@ -50,6 +51,7 @@ public sealed partial class VehicleMovement
 
         Vector3 v = body.Velocity;
         bool grounded = IsGrounded();
+        // The very first step has no earlier road rotation to turn the flight from.
         if (!grounded && _hasPreviousTargetRotation)
             v = Vector3.Transform(v, ahead * Quaternion.Inverse(previousTargetRotation));
         previousTargetRotation = ahead;
@@ -240,7 +242,7 @@ public sealed partial class VehicleMovement
         if (!_reportedMissingLateral)
         {
             _reportedMissingLateral = true;
-            Log.Warning($"{Name}: the road has no lateral record {index} ({laterals.Length} records); a flat road without steering range stands in.");
+            Log.Warning($"{Name}: the road has no lateral record {index} ({laterals.Length} records); a flat road 6 either side of the centre stands in.");
         }
 
         return NoLateral;

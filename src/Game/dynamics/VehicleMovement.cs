@@ -18,7 +18,7 @@ namespace Kerbline.Game.Dynamics;
 public sealed partial class VehicleMovement : Component
 {
     /// <summary>Raised once per wheelie started; the analytics layer reports it.</summary>
-    public static Action? WheelieStarted;
+    public static event Action? WheelieStarted;
 
     /// <summary>The speed blur the camera step fades.</summary>
     public IMotionBlurSink? fastMotionBlur;

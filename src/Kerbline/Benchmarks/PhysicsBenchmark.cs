@@ -1,36 +1,48 @@
 using System.Diagnostics;
-using System.Numerics;
+using Kerbline.Demos;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
-using Kerbline.Engine.Physics;
+using Kerbline.Game.Content;
+using Kerbline.Game.Garage;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Benchmarks;
 
 /// <summary>
-/// Eight cars on wheel colliders race down a long, curving, hilly road mesh past static boxes, headless, one
-/// physics step per frame. Reports the step time and what each step allocates.
+/// Eight racers, each a rigid body on four engine wheels with its wheel drive and road-following movement, ride
+/// map 3 from its start grid at full throttle, headless, one physics step per frame. Reports the step time and what
+/// each step allocates.
 /// </summary>
 public static class PhysicsBenchmark
 {
-    private const int CarCount = 8;
+    private const int RacerCount = 8;
     private const int WarmupSteps = 200;
     private const int MeasuredSteps = 3000;
     private const float StepSeconds = 0.02f;
-    private const int RoadRows = 2600;
-    private const int RoadColumns = 4;
-    private const float RoadWidth = 12f;
+    private const string MapFile = "map03.json";
+    private const float LaneOffset = 2.5f;
+    private const int PointsPerGridRow = 2;
+
+    /// <summary>Starter bike, the other bikes and the cars, so the grid mixes both kinds of vehicle.</summary>
+    private static readonly string[] Bodies = { "bd_4", "bd_6", "bd_0", "bd_5", "bd_1", "bd_7", "bd_3", "bd_2" };
 
     /// <summary>Runs the benchmark and writes its one result line to <paramref name="output"/>.</summary>
     public static int Run(TextWriter output)
     {
         using var runtime = new Runtime(seed: 1);
+        runtime.MakeCurrent();
         runtime.Time.FixedDeltaTime = StepSeconds;
-        BuildRoad();
-        BuildObstacles();
-        var cars = new Rigidbody[CarCount];
-        for (int i = 0; i < CarCount; i++)
-            cars[i] = BuildCar(i);
+        GameBoot.DefineLayers();
+        GarageCatalogues.LoadShipped();
 
+        RideDemoCourse? course = RideDemoCourse.Load(Path.Combine(MapFileCatalog.DefaultDirectory, MapFile), roadOnly: false);
+        if (course is null)
+        {
+            Log.Error($"physics benchmark: {MapFile} did not build.");
+            return 1;
+        }
+
+        RideDemoRacer[] racers = BuildGrid(runtime, course);
         for (int i = 0; i < WarmupSteps; i++)
             runtime.RunFrame(StepSeconds);
 
@@ -48,130 +60,64 @@ public static class PhysicsBenchmark
         long median = ToMicroseconds(ticks[MeasuredSteps / 2]);
         long p99 = ToMicroseconds(ticks[(int)(MeasuredSteps * 0.99)]);
         long perStep = (long)Math.Round((double)allocated / MeasuredSteps);
-        ReportStrayCars(cars);
+        ReportFalls(racers);
 
-        output.WriteLine($"physics-step: bodies={CarCount} steps={MeasuredSteps} median_us={median} p99_us={p99} alloc_bytes_per_step={perStep}");
+        output.WriteLine($"physics-step: bodies={RacerCount} steps={MeasuredSteps} median_us={median} p99_us={p99} alloc_bytes_per_step={perStep}");
         return 0;
     }
 
     private static long ToMicroseconds(long ticks) => (long)Math.Round(ticks * 1_000_000.0 / Stopwatch.Frequency);
 
-    /// <summary>Centre line of the road at distance <paramref name="z"/>: gentle S-bends and hills.</summary>
-    internal static Vector3 Centre(float z) => new(18f * MathF.Sin(z / 90f), 5f * MathF.Sin(z / 140f) + 2f * MathF.Sin(z / 37f), z);
-
-    /// <summary>Heading of the centre line at <paramref name="z"/>, degrees (positive toward +X).</summary>
-    internal static float Heading(float z) => MathF.Atan(18f / 90f * MathF.Cos(z / 90f)) * Mathx.Rad2Deg;
-
-    private static void BuildRoad()
+    /// <summary>Two racers a row behind the start line, a lane either side of the centre, each holding its lane.</summary>
+    private static RideDemoRacer[] BuildGrid(Runtime runtime, RideDemoCourse course)
     {
-        int perRow = RoadColumns + 1;
-        var vertices = new Vector3[(RoadRows + 1) * perRow];
-        for (int row = 0; row <= RoadRows; row++)
+        VehicleConstructor constructor = RideDemoGarage.Open(runtime);
+        var racers = new RideDemoRacer[RacerCount];
+        for (int i = 0; i < RacerCount; i++)
         {
-            Vector3 c = Centre(row);
-            for (int col = 0; col <= RoadColumns; col++)
-                vertices[row * perRow + col] = c + new Vector3(-RoadWidth / 2f + col * RoadWidth / RoadColumns, 0f, 0f);
+            racers[i] = RideDemoRacer.Create("Racer " + i, isPlayer: i == 0);
+            RideDemoGarage.DressAs(racers[i], constructor, Bodies[i % Bodies.Length], riderIndex: i);
         }
 
-        var triangles = new int[RoadRows * RoadColumns * 6];
-        int k = 0;
-        for (int row = 0; row < RoadRows; row++)
+        for (int frame = 0; frame < 60 && !AllDressed(racers); frame++)
+            runtime.RunFrame(StepSeconds);
+
+        for (int i = 0; i < RacerCount; i++)
         {
-            for (int col = 0; col < RoadColumns; col++)
-            {
-                int a = row * perRow + col;
-                int ahead = a + perRow;
-                triangles[k++] = a;
-                triangles[k++] = ahead;
-                triangles[k++] = a + 1;
-                triangles[k++] = a + 1;
-                triangles[k++] = ahead;
-                triangles[k++] = ahead + 1;
-            }
+            RideDemoRacer racer = racers[i];
+            if (!racer.IsDressed)
+                Log.Warning($"physics benchmark: racer {i} ({Bodies[i % Bodies.Length]}) was not built in time.");
+            float lane = i % 2 == 0 ? -LaneOffset : LaneOffset;
+            int point = Math.Max(course.StartIndex - i / 2 * PointsPerGridRow, 0);
+            racer.FitRideSuspension();
+            racer.PlaceOnRoad(course.Road, point, lane);
+            racer.Driver.autopilot = true;
+            racer.Driver.lane = lane;
+            racer.Driver.raceStartProgress = course.StartProgress;
+            racer.Driver.raceFinishProgress = course.FinishProgress;
         }
 
-        var road = new SceneObject("road");
-        road.AddComponent<MeshCollider>().SetMesh(vertices, triangles);
+        return racers;
     }
 
-    private static void BuildObstacles()
+    private static bool AllDressed(RideDemoRacer[] racers)
     {
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < racers.Length; i++)
         {
-            float z = 40f + i * 60f;
-            float side = i % 2 == 0 ? 1f : -1f;
-            var box = new SceneObject("obstacle" + i);
-            box.Transform.Position = Centre(z) + new Vector3(side * (RoadWidth / 2f + 2.5f), 1f, 0f);
-            box.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
-        }
-    }
-
-    private static Rigidbody BuildCar(int index)
-    {
-        float lane = index % 2 == 0 ? -2.5f : 2.5f;
-        float z = 12f + index / 2 * 9f;
-        var root = new SceneObject("car" + index);
-        root.Transform.Position = Centre(z) + new Vector3(lane, 0.6f, 0f);
-        root.Transform.Rotation = VectorMath.Euler(0f, Heading(z), 0f);
-        var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = 150f;
-        var body = root.AddComponent<BoxCollider>();
-        body.Center = new Vector3(0f, 0.2f, 0f);
-        body.Size = new Vector3(1.6f, 0.4f, 3f);
-        rb.CenterOfMass = new Vector3(0f, -0.1f, 0f);
-
-        var wheels = new WheelCollider[4];
-        for (int i = 0; i < 4; i++)
-        {
-            var w = SceneObject.CreateChild("wheel" + i, root.Transform);
-            w.Transform.LocalPosition = new Vector3(i < 2 ? -0.75f : 0.75f, 0f, i % 2 == 0 ? 1.1f : -1.1f);
-            var wheel = w.AddComponent<WheelCollider>();
-            wheel.Radius = 0.35f;
-            wheel.SuspensionDistance = 0.3f;
-            wheels[i] = wheel;
+            if (!racers[i].IsDressed)
+                return false;
         }
 
-        var driver = root.AddComponent<LaneDriver>();
-        driver.Body = rb;
-        driver.Wheels = wheels;
-        driver.Lane = lane;
-        driver.TargetSpeed = 20f + index % 3;
-        return rb;
+        return true;
     }
 
-    private static void ReportStrayCars(Rigidbody[] cars)
+    private static void ReportFalls(RideDemoRacer[] racers)
     {
-        for (int i = 0; i < cars.Length; i++)
+        for (int i = 0; i < racers.Length; i++)
         {
-            Vector3 p = cars[i].Position;
-            Vector3 c = Centre(p.Z);
-            if (MathF.Abs(p.X - c.X) > RoadWidth / 2f || p.Y < c.Y - 2f)
-                Log.Warning($"physics benchmark: car {i} left the road at {p}.");
-        }
-    }
-
-    /// <summary>Keeps a car in its lane at its speed: steer from the offset and heading errors, torque from the speed error.</summary>
-    private sealed class LaneDriver : Component
-    {
-        public Rigidbody Body = null!;
-        public WheelCollider[] Wheels = null!;
-        public float Lane;
-        public float TargetSpeed;
-
-        protected override void FixedUpdate()
-        {
-            Vector3 p = Body.Position;
-            Quaternion q = Body.Rotation;
-            Vector3 forward = Vector3.Transform(VectorMath.Forward, q);
-            float yaw = MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg;
-            float offset = p.X - (Centre(p.Z).X + Lane);
-            float steer = Mathx.Clamp(-offset * 4f - (yaw - Heading(p.Z)) * 1.5f, -20f, 20f);
-            Wheels[0].SteerAngle = steer;
-            Wheels[2].SteerAngle = steer;
-            float speed = Vector3.Dot(Body.Velocity, forward);
-            float torque = Mathx.Clamp((TargetSpeed - speed) * 120f, 0f, 250f);
-            for (int i = 0; i < Wheels.Length; i++)
-                Wheels[i].MotorTorque = torque;
+            RideDemoDriver driver = racers[i].Driver;
+            if (driver.fallPointIndex >= 0)
+                Log.Info($"physics benchmark: racer {i} left the road at road point {driver.fallPointIndex} (progress {driver.fallProgress:F0}); racers sharing a lane can touch.");
         }
     }
 }

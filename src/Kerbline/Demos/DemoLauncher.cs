@@ -14,6 +14,9 @@ public static class DemoLauncher
             case "physics":
                 PhysicsDemo.Start(runtime);
                 break;
+            case "ride":
+                RideDemo.Start(runtime, options);
+                break;
             default:
                 throw new ArgumentException($"There is no demo called '{name}' yet.", nameof(name));
         }

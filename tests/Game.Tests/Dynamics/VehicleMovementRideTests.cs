@@ -1,0 +1,159 @@
+using System.Numerics;
+using Kerbline.Demos;
+using Kerbline.Engine.Core;
+using Kerbline.Game.Content;
+using Kerbline.Game.Dynamics;
+using Kerbline.Game.Garage;
+using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Content;
+using Xunit.Abstractions;
+
+namespace Kerbline.Game.Tests.Dynamics;
+
+/// <summary>
+/// Whole rides on the shipped maps, headless: a racer dressed by the vehicle constructor, its driver holding full
+/// throttle and the centre line, the movement and the wheel drive called in the player's order every step.
+/// </summary>
+public sealed class VehicleMovementRideTests : IDisposable
+{
+    private const float Step = 0.02f;
+    private const int MaxSteps = 150 * 50;
+
+    private readonly Runtime _rt = new(seed: 1);
+    private readonly ITestOutputHelper _output;
+
+    public VehicleMovementRideTests(ITestOutputHelper output)
+    {
+        _output = output;
+        GameBoot.DefineLayers();
+        GarageCatalogues.LoadShipped();
+        _rt.Time.FixedDeltaTime = Step;
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    /// <summary>Every shipped map, with the starter body and with the body of the highest top speed.</summary>
+    public static TheoryData<string, string> MapsAndBodies()
+    {
+        GarageCatalogues.LoadShipped();
+        string fastest = VehicleArchivedData.DefaultBody;
+        int top = 0;
+        foreach (VehicleBodyData body in GarageCatalogues.Vehicles.vehicleBodyDatas)
+        {
+            if (body.maxSpeed > top)
+                (fastest, top) = (body.name, body.maxSpeed);
+        }
+
+        var data = new TheoryData<string, string>();
+        foreach (string path in MapFileCatalog.FindMapFiles(TestMaps.ShippedFolder))
+        {
+            data.Add(Path.GetFileName(path), VehicleArchivedData.DefaultBody);
+            if (fastest != VehicleArchivedData.DefaultBody)
+                data.Add(Path.GetFileName(path), fastest);
+        }
+
+        return data;
+    }
+
+    [Fact]
+    public void The_player_rides_map_1_to_the_finish_with_the_camera_behind_and_the_blur_on()
+    {
+        RideDemoCourse course = LoadCourse("map01.json");
+        RideDemoRacer racer = Racer(course, VehicleArchivedData.DefaultBody);
+        var rig = new SceneObject("camera rig").AddComponent<CameraFollowTarget>();
+        rig.offset = RideDemo.CameraOffset;
+        rig.currentTranslateSpeed = rig.currentRotateSpeed = 10f;
+        var blur = new CameraFollowTestBlur();
+        racer.Movement.SetControlledCamera(rig);
+        racer.Movement.fastMotionBlur = blur;
+        racer.Movement.isCameraControl = true;
+        racer.Movement.isForceGround = true;
+
+        float last = racer.Movement.progress;
+        float farthestCamera = 0f;
+        int vehicleBehindCamera = 0;
+        int steps = Ride(racer, course, () =>
+        {
+            Assert.True(racer.Movement.progress >= last - 0.01f, $"progress went back from {last} to {racer.Movement.progress}");
+            last = racer.Movement.progress;
+            Vector3 toVehicle = racer.Body.Position - rig.Transform.Position;
+            farthestCamera = MathF.Max(farthestCamera, toVehicle.Length());
+            if (Vector3.Dot(toVehicle, rig.Transform.Forward) <= 0f)
+                vehicleBehindCamera++;
+        });
+
+        Assert.False(racer.Driver.fallen, FallReport("map01.json", racer));
+        Assert.True(racer.Movement.progress >= course.FinishProgress);
+        // The rig trails further behind the faster the racer goes: 0.18 of the gap per step.
+        Assert.InRange(farthestCamera, 1f, 25f);
+        Assert.Equal(0, vehicleBehindCamera);
+        Assert.Equal(1f, blur.Fade);
+        _output.WriteLine($"map01: finish after {steps * Step:F1} s, top surface speed {racer.Movement.maxSpeed * racer.Movement.maxSpeedFactor:F1}, camera at most {farthestCamera:F1} from the vehicle");
+    }
+
+    /// <remarks>At full throttle the late-race speed-up takes the cap to 1.3 times the body's top speed.</remarks>
+    [Theory]
+    [MemberData(nameof(MapsAndBodies))]
+    public void Every_shipped_map_is_ridden_to_the_finish_on_the_centre_line_at_the_speed_cap(string fileName, string bodyId)
+    {
+        RideDemoCourse course = LoadCourse(fileName);
+        RideDemoRacer racer = Racer(course, bodyId);
+        float topSpeed = 0f;
+        int airborne = 0;
+        int steps = Ride(racer, course, () =>
+        {
+            topSpeed = MathF.Max(topSpeed, racer.Movement.surfaceSpeed);
+            if (!racer.Wheels.IsGrounded())
+                airborne++;
+        });
+
+        Assert.False(racer.Driver.fallen, FallReport(fileName, racer));
+        Assert.True(racer.Movement.progress >= course.FinishProgress, $"{fileName}: stopped at {racer.Movement.progress:F0} of {course.FinishProgress:F0}");
+        float cap = racer.Movement.maxSpeed * 1.3f;
+        Assert.True(topSpeed > cap * 0.99f, $"{fileName}: the racer never reached its cap of {cap:F1} (top {topSpeed:F1})");
+        _output.WriteLine($"{fileName} on {bodyId}: finish after {steps * Step:F1} s, top {topSpeed:F1} of cap {cap:F1}, {airborne * Step:F1} s in the air");
+    }
+
+    private RideDemoCourse LoadCourse(string fileName)
+    {
+        RideDemoCourse? course = RideDemoCourse.Load(Path.Combine(TestMaps.ShippedFolder, fileName), roadOnly: true);
+        Assert.NotNull(course);
+        _rt.RunFrame(Step);
+        return course;
+    }
+
+    private RideDemoRacer Racer(RideDemoCourse course, string bodyId)
+    {
+        RideDemoRacer racer = RideDemoRacer.Create("racer", isPlayer: true);
+        RideDemoGarage.DressAs(racer, RideDemoGarage.Open(_rt), bodyId, riderIndex: 0);
+        for (int i = 0; i < 30 && !racer.IsDressed; i++)
+            _rt.RunFrame(Step);
+        Assert.True(racer.IsDressed, $"{bodyId} was not built");
+        racer.FitRideSuspension();
+        racer.PlaceOnRoad(course.Road, course.StartIndex);
+        racer.Driver.autopilot = true;
+        racer.Driver.raceStartProgress = course.StartProgress;
+        racer.Driver.raceFinishProgress = course.FinishProgress;
+        return racer;
+    }
+
+    /// <summary>Steps one physics step per frame until the finish, a fall or the time limit; calls <paramref name="each"/> after every step.</summary>
+    private int Ride(RideDemoRacer racer, RideDemoCourse course, Action each)
+    {
+        int steps = 0;
+        while (steps < MaxSteps && !racer.Driver.fallen && racer.Movement.progress < course.FinishProgress)
+        {
+            _rt.RunFrame(Step);
+            steps++;
+            each();
+        }
+
+        return steps;
+    }
+
+    private static string FallReport(string fileName, RideDemoRacer racer)
+    {
+        VehicleMovement m = racer.Movement;
+        return $"{fileName}: fell off at road point {racer.Driver.fallPointIndex} (progress {racer.Driver.fallProgress:F0}), lateral {m.currentLateralOffset:F2} of ±{m.maxLateralOffset:F1}, at {racer.Body.Position}, moving {racer.Body.Velocity}";
+    }
+}
