@@ -260,10 +260,15 @@ public sealed class DrawListTests
         }
 
         scene.Host.PointerMove(scene.Pixel(320f, 6f));
-        scene.Host.RunFrames(3);
+        // Long enough for the hovered button's tint fade to settle before measuring.
+        scene.Host.RunFrames(60);
         UiSystem ui = scene.Ui;
-        ui.BeginFrame();
-        ui.BuildDrawList();
+        for (int i = 0; i < 5; i++)
+        {
+            ui.BeginFrame();
+            ui.BuildDrawList();
+        }
+
         Assert.True(ui.NodeCount > 300);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
