@@ -12,9 +12,20 @@ public sealed partial class WheelSuspension
     {
         if (Runtime is not { } runtime || (runtime.Time.FrameCount & 1) == 0)
             return;
-        if (wheelModel is null || wheelModel.IsDestroyed || wheelCollider is null || wheelCollider.IsDestroyed)
+        if (wheelModel is null || wheelModel.IsDestroyed)
+            return;
+        Transform model = wheelTrans ?? wheelModel.Transform;
+        if (leadWheel is { IsDestroyed: false } lead)
+        {
+            lead.GetWorldPose(out _, out Quaternion pose);
+            Quaternion frame = Transform.Parent?.Rotation ?? Quaternion.Identity;
+            model.Rotation = Quaternion.Normalize(frame * Quaternion.Inverse(lead.Transform.Rotation) * pose);
+            return;
+        }
+
+        if (wheelCollider is null || wheelCollider.IsDestroyed)
             return;
         wheelCollider.GetWorldPose(out _, out Quaternion rotation);
-        (wheelTrans ?? wheelModel.Transform).Rotation = rotation;
+        model.Rotation = rotation;
     }
 }

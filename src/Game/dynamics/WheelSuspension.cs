@@ -17,6 +17,12 @@ public sealed partial class WheelSuspension : Component
 
     public WheelCollider? wheelCollider;
 
+    /// <summary>
+    /// Set on a wheel without an engine wheel of its own (a motorbike's centre-line wheels): the visible wheel takes
+    /// this engine wheel's steer and spin, in the frame of its own parent, so that it still leans with the chassis.
+    /// </summary>
+    public WheelCollider? leadWheel;
+
     /// <summary>The transform of <see cref="wheelModel"/>, taken when the wheel starts.</summary>
     public Transform? wheelTrans;
 }

@@ -108,7 +108,10 @@ public sealed partial class VehicleConstructor
 
         UnderChassis(v1, b);
         UnderChassis(v0, b);
-        b._wheelSuspensions = CentreLine(v1.GetComponent<WheelSuspension>(), v0.GetComponent<WheelSuspension>());
+        WheelSuspension? rear = v1.GetComponent<WheelSuspension>(), front = v0.GetComponent<WheelSuspension>();
+        Follow(rear, v1, c1);
+        Follow(front, v0, c0);
+        b._wheelSuspensions = CentreLine(rear, front);
     }
 
     /// <summary>Moves the four drive wheels onto a new body's wheel points.</summary>
@@ -199,6 +202,18 @@ public sealed partial class VehicleConstructor
         wheel.GetComponent<WheelSuspension>()?.wheelCollider is { } collider && collider.Transform.IsChildOf(wheel.Transform)
             ? collider
             : wheel.GetComponentInChildren<WheelCollider>(includeInactive: true);
+
+    /// <summary>
+    /// A centre-line wheel only shows: its own engine wheel is switched off, or it would lean with the chassis and
+    /// tip the motorbike over; it turns with the physics wheel on its axle instead.
+    /// </summary>
+    private static void Follow(WheelSuspension? suspension, SceneObject wheel, WheelCollider lead)
+    {
+        if (EngineWheel(wheel) is { } own)
+            own.Enabled = false;
+        if (suspension is not null)
+            suspension.leadWheel = lead;
+    }
 
     /// <summary>Rear first; a template without a suspension component leaves its wheel out.</summary>
     private static WheelSuspension[] CentreLine(WheelSuspension? rear, WheelSuspension? front)

@@ -89,7 +89,6 @@ public static class PhysicsBenchmark
                 Log.Warning($"physics benchmark: racer {i} ({Bodies[i % Bodies.Length]}) was not built in time.");
             float lane = i % 2 == 0 ? -LaneOffset : LaneOffset;
             int point = Math.Max(course.StartIndex - i / 2 * PointsPerGridRow, 0);
-            racer.FitRideSuspension();
             racer.PlaceOnRoad(course.Road, point, lane);
             racer.Driver.autopilot = true;
             racer.Driver.lane = lane;

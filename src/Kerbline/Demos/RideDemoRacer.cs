@@ -17,14 +17,6 @@ namespace Kerbline.Demos;
 /// </summary>
 public sealed class RideDemoRacer
 {
-    public const float Mass = 300f;
-
-    /// <summary>Spring rate of the engine wheels after <see cref="FitRideSuspension"/>, N/m.</summary>
-    public const float RideSpring = 105000f;
-
-    /// <summary>Smallest distance of an engine wheel from the centre plane after <see cref="FitRideSuspension"/>, metres.</summary>
-    public const float MinHalfTrack = 0.5f;
-
     private RideDemoRacer(SceneObject root, Rigidbody body, WheelVehicle wheels, VehicleMovement movement, RideDemoDriver driver)
     {
         Root = root;
@@ -49,10 +41,8 @@ public sealed class RideDemoRacer
         var root = new SceneObject(name) { Tag = StaticConfig.Car_Tag };
         root.SetActive(false);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = Mass;
+        RacerBody.Configure(body);
         body.Interpolate = isPlayer;
-        // Landings from the jumps come in at over 100 units a second: without it the body can pass the road.
-        body.EnableCcd = true;
         var wheels = root.AddComponent<WheelVehicle>();
         wheels.isPlayer = isPlayer;
         var movement = root.AddComponent<VehicleMovement>();
@@ -86,33 +76,6 @@ public sealed class RideDemoRacer
         Wheels.diffGearing = VehicleUpgradeUtility.Acc_To_DiffGearing(acceleration);
     }
 
-    /// <summary>
-    /// Gives the engine wheels a suspension that carries the racer at top speed. The shipped wheel template's
-    /// springs are fully compressed by the drive's down force alone from about 300 km/h on, so the body drags on
-    /// the road; a motorbike's engine wheels 0.14 m either side of the centre plane cannot keep it upright, and
-    /// its two centre-line wheels would be engine wheels too, leaning with the chassis.
-    /// </summary>
-    public void FitRideSuspension()
-    {
-        WheelCollider[] engineWheels = Wheels.driveWheel;
-        for (int i = 0; i < engineWheels.Length; i++)
-        {
-            engineWheels[i].Spring = RideSpring;
-            Transform wheel = WheelObject(engineWheels[i]);
-            Vector3 p = wheel.LocalPosition;
-            if (MathF.Abs(p.X) < MinHalfTrack)
-                wheel.LocalPosition = new Vector3(p.X < 0f ? -MinHalfTrack : MinHalfTrack, p.Y, p.Z);
-        }
-
-        if (Wheels.body is not { } body)
-            return;
-        for (int i = 0; i < body._wheelSuspensions.Length; i++)
-        {
-            if (body._wheelSuspensions[i]?.wheelCollider is { } centreLine)
-                centreLine.Enabled = false;
-        }
-    }
-
     /// <summary>Puts the racer on road point <paramref name="index"/> of the loaded road, wheels down, standing, ready to ride.</summary>
     public void PlaceOnRoad(MapSplineManager road, int index, float lateral = 0f)
     {
@@ -128,14 +91,5 @@ public sealed class RideDemoRacer
         Movement.SetStartRotation(point.rotation);
         Movement.SetCurrentRoadPointIndex(index);
         Driver.fallen = false;
-    }
-
-    /// <summary>The child of the root that carries <paramref name="wheel"/>.</summary>
-    private Transform WheelObject(WheelCollider wheel)
-    {
-        Transform t = wheel.Transform;
-        while (t.Parent is { } parent && parent != Root.Transform)
-            t = parent;
-        return t;
     }
 }

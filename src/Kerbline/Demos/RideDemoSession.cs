@@ -66,7 +66,6 @@ public sealed class RideDemoSession : Component
     private void BeginRide(RideDemoRacer r, RideDemoCourse course)
     {
         _riding = true;
-        r.FitRideSuspension();
         r.PlaceOnRoad(course.Road, course.StartIndex);
         r.Driver.raceStartProgress = course.StartProgress;
         r.Driver.raceFinishProgress = course.FinishProgress;

@@ -129,7 +129,6 @@ public sealed class VehicleMovementRideTests : IDisposable
         for (int i = 0; i < 30 && !racer.IsDressed; i++)
             _rt.RunFrame(Step);
         Assert.True(racer.IsDressed, $"{bodyId} was not built");
-        racer.FitRideSuspension();
         racer.PlaceOnRoad(course.Road, course.StartIndex);
         racer.Driver.autopilot = true;
         racer.Driver.raceStartProgress = course.StartProgress;

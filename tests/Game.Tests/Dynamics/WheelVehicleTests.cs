@@ -148,6 +148,26 @@ public class WheelVehicleTests
     }
 
     [Fact]
+    public void A_motorbikes_centre_line_wheel_steers_with_the_front_engine_wheel_and_leans_with_the_chassis()
+    {
+        using var rig = new WheelVehicleRig();
+        rig.Road();
+        WheelVehicle drive = rig.Racer(Streak, PlainWheel, Color.White, Start);
+        rig.Host.RunSeconds(1f);
+        Transform chassis = drive.body!.vehicle!;
+        Transform model = drive.body._wheelSuspensions[1].wheelTrans!;
+
+        chassis.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+        drive.driveWheel[0].SteerAngle = 40f;
+        rig.Host.RunFrame();
+        rig.Host.RunFrame();
+
+        Vector3 axle = Vector3.Transform(Vector3.UnitX, Quaternion.Inverse(chassis.Rotation) * model.Rotation);
+        Assert.Equal(40f, YawOfRight(Quaternion.Inverse(chassis.Rotation) * model.Rotation), 1);
+        Assert.Equal(0f, axle.Y, 3);
+    }
+
+    [Fact]
     public void The_drive_step_allocates_nothing()
     {
         using var rig = new WheelVehicleRig();

@@ -55,11 +55,18 @@ public class VehicleConstructorTests
             return;
         }
 
-        // Rear first, under the chassis, on the centre line, narrowed, painted.
+        // Far enough off the centre line to keep the motorbike upright.
+        Assert.True(MathF.Abs(f.X) >= 0.5f - 1e-4f && MathF.Abs(r.X) >= 0.5f - 1e-4f, $"physics wheels at {f.X:F2} and {r.X:F2}");
+
+        // Rear first, under the chassis, on the centre line, narrowed, painted; they only show and follow the
+        // physics wheel on their axle.
         Assert.Equal(2, b._wheelSuspensions.Length);
         Vector3[] centre = { new(0f, r.Y, r.Z), new(0f, f.Y, f.Z) };
+        WheelCollider[] leads = { drive.driveWheel[1], drive.driveWheel[0] };
         for (int i = 0; i < 2; i++)
         {
+            Assert.Same(leads[i], b._wheelSuspensions[i].leadWheel);
+            Assert.All(b._wheelSuspensions[i].SceneObject.GetComponentsInChildren<WheelCollider>(includeInactive: true), c => Assert.False(c.Enabled));
             Transform wheel = b._wheelSuspensions[i].Transform;
             Assert.Same(b.vehicle, wheel.Parent);
             AssertNear(centre[i], root.InverseTransformPoint(wheel.Position));

@@ -9,6 +9,12 @@ namespace Kerbline.Game.Content.Vehicles;
 /// </summary>
 internal sealed class BodyLayout
 {
+    /// <summary>
+    /// A motorbike's wheel points, which only its hidden physics wheels use: closer in, they cannot hold it upright.
+    /// The visible wheels and the rider sit on the centre line regardless.
+    /// </summary>
+    public const float MotorbikeWheelX = -0.5f;
+
     public required string Id { get; init; }
     public required string Model { get; init; }
     public required bool IsMotor { get; init; }

@@ -18,7 +18,7 @@ internal static class CometGtBody
         Paint = Color.Hex("#B8652E"),
         FrontZ = 0.7f,
         RearZ = -0.68f,
-        WheelX = -0.14f,
+        WheelX = BodyLayout.MotorbikeWheelX,
         Seat = new Vector3(0f, 0.8f, -0.3f),
         SteeringHead = new Vector3(0f, 0.93f, 0.44f),
         SteeringTilt = -25f,

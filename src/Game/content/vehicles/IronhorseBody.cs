@@ -16,7 +16,7 @@ internal static class IronhorseBody
         Paint = Color.Hex("#2E3238"),
         FrontZ = 0.95f,
         RearZ = -0.72f,
-        WheelX = -0.15f,
+        WheelX = BodyLayout.MotorbikeWheelX,
         Seat = new Vector3(0f, 0.68f, -0.32f),
         SteeringHead = new Vector3(0f, 1.0f, 0.45f),
         SteeringTilt = -36f,

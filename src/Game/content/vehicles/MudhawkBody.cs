@@ -18,7 +18,7 @@ internal static class MudhawkBody
         Paint = Color.Hex("#7BD33B"),
         FrontZ = 0.74f,
         RearZ = -0.66f,
-        WheelX = -0.14f,
+        WheelX = BodyLayout.MotorbikeWheelX,
         Seat = new Vector3(0f, 0.95f, -0.22f),
         SteeringHead = new Vector3(0f, 1.02f, 0.42f),
         SteeringTilt = -26f,

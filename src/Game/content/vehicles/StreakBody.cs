@@ -16,7 +16,7 @@ internal static class StreakBody
         Paint = Color.Hex("#E3262E"),
         FrontZ = 0.7f,
         RearZ = -0.68f,
-        WheelX = -0.14f,
+        WheelX = BodyLayout.MotorbikeWheelX,
         Seat = new Vector3(0f, 0.83f, -0.28f),
         SteeringHead = new Vector3(0f, 0.9f, 0.42f),
         SteeringTilt = -24f,

@@ -16,7 +16,7 @@ internal static class ViperRBody
         Paint = Color.Hex("#F5D90A"),
         FrontZ = 0.72f,
         RearZ = -0.7f,
-        WheelX = -0.14f,
+        WheelX = BodyLayout.MotorbikeWheelX,
         Seat = new Vector3(0f, 0.86f, -0.32f),
         SteeringHead = new Vector3(0f, 0.9f, 0.45f),
         SteeringTilt = -23f,

@@ -18,6 +18,10 @@ internal static class WheelTemplateBuilder
     private const float SuspensionTravel = 0.2f;
     private const float RestPosition = 0.5f;
 
+    /// <summary>Stiff enough that the drive's down force does not bottom the spring out at top speed.</summary>
+    private const float Spring = 105000f;
+    private const float Damper = 4500f;
+
     public static SceneObject Build(WheelDesign design, Action<MeshKit> shape)
     {
         var root = SceneObject.CreateTemplate($"Wheel {design.Id} {design.Name}");
@@ -40,8 +44,8 @@ internal static class WheelTemplateBuilder
         collider.TargetPosition = RestPosition;
         // The spring's top sits above the axle so that the wheel rests where the model is drawn.
         collider.Center = new Vector3(0f, SuspensionTravel * RestPosition, 0f);
-        collider.Spring = 35000f;
-        collider.Damper = 4500f;
+        collider.Spring = Spring;
+        collider.Damper = Damper;
         collider.Mass = 20f;
 
         suspension.wheelCollider = collider;

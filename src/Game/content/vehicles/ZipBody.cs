@@ -16,7 +16,7 @@ internal static class ZipBody
         Paint = Color.Hex("#1EC8E6"),
         FrontZ = 0.66f,
         RearZ = -0.64f,
-        WheelX = -0.14f,
+        WheelX = BodyLayout.MotorbikeWheelX,
         Seat = new Vector3(0f, 0.8f, -0.32f),
         SteeringHead = new Vector3(0f, 0.95f, 0.5f),
         SteeringTilt = -22f,
