@@ -48,6 +48,12 @@ public sealed class InputState
 
     public bool IsPointerOverInterface => PointerOverInterfaceTest?.Invoke(PointerPosition) ?? false;
 
+    /// <summary>A gamepad's steering, −1 (left) to +1 (right); 0 without one.</summary>
+    public float GamepadSteer { get; set; }
+
+    /// <summary>A gamepad's throttle, 0 to 1; 0 without one.</summary>
+    public float GamepadThrottle { get; set; }
+
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
     public bool WasKeyPressed(Key key) => _pressed[(int)key];

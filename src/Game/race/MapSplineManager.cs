@@ -14,8 +14,14 @@ namespace Kerbline.Game.Race;
 /// </remarks>
 public sealed partial class MapSplineManager : Component
 {
-    /// <summary>The manager of the level created last.</summary>
-    public static MapSplineManager? current;
+    /// <summary>The manager of the level created last, while it lives in the running game.</summary>
+    public static MapSplineManager? current
+    {
+        get => _current is { IsDestroyed: false } c && ReferenceEquals(c.Runtime, Runtime.Current) ? c : null;
+        set => _current = value;
+    }
+
+    private static MapSplineManager? _current;
 
     /// <summary>The road's sections in road order; filled from the manager's children when left empty.</summary>
     public List<SplineSection> splines = new();
@@ -41,4 +47,10 @@ public sealed partial class MapSplineManager : Component
     }
 
     protected override void Start() => StartRoutine(IDisableSpline());
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_current, this))
+            _current = null;
+    }
 }

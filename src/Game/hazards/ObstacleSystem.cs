@@ -1,0 +1,45 @@
+using Kerbline.Engine.Core;
+
+namespace Kerbline.Game.Hazards;
+
+/// <summary>The obstacles of a level in road order.</summary>
+public sealed class ObstacleSystem : Component
+{
+    /// <summary>The registry of the level created last, while it lives in the running game.</summary>
+    public static ObstacleSystem? current
+    {
+        get => _current is { IsDestroyed: false } c && ReferenceEquals(c.Runtime, Runtime.Current) ? c : null;
+        set => _current = value;
+    }
+
+    private static ObstacleSystem? _current;
+
+    public ObstacleController[] obstacles = Array.Empty<ObstacleController>();
+
+    protected override void Awake() => current = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_current, this))
+            _current = null;
+    }
+
+    /// <summary>The first obstacle in array order whose progress is not behind <paramref name="currentProgress"/>.</summary>
+    public bool GetObstacle(out ObstacleController? obstacle, float currentProgress)
+    {
+        obstacle = null;
+        ObstacleController[]? list = obstacles;
+        if (list is null)
+            return false;
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (list[i] is { } o && o.progress >= currentProgress)
+            {
+                obstacle = o;
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

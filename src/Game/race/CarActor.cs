@@ -1,0 +1,251 @@
+using System.Collections;
+using System.Numerics;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Physics;
+using Kerbline.Engine.Routines;
+using Kerbline.Game.Dynamics;
+using Kerbline.Game.Effects;
+using Kerbline.Game.Screens;
+using Kerbline.Game.Services;
+using Kerbline.Game.Shell;
+
+namespace Kerbline.Game.Race;
+
+/// <summary>
+/// A racer on the road: its life in a race (alive, under control, finished), its place, its death and respawn at
+/// the checkpoint behind it. The player's and the computer racers' controllers derive from it and only decide the
+/// inputs; the racer owns its per-step order.
+/// </summary>
+public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicle
+{
+    public const float RespawnRayLength = 20f;
+    public const float FinishedDrag = 1.5f;
+    public const float EngineOffDelay = 2f;
+
+    public int id;
+    public int rank;
+    public bool isPlayer;
+    public VehicleMovement? vehicleMovement;
+    public WheelVehicle? wheelVehicle;
+    public PlayerOnBike? playerOnBike;
+    public bool isAlive = true;
+    public bool canControl;
+    public bool isRaceCompleted;
+    public bool isEndGame;
+    public int countDiePerGame;
+    public CarActorManager? carActorManager;
+
+    /// <summary>Called once when the racer finishes.</summary>
+    public readonly List<Action<CarActor>> OnRaceComplete = new();
+
+    /// <summary>Called on every death.</summary>
+    public readonly List<Action> OnDie = new();
+
+    private Transform? _cachedTransform;
+    private Action? _dieFromFall;
+    private Action? _engineOff;
+    private Action? _respawnDone;
+    private readonly WaitSeconds _respawnWait = new(0f);
+    private readonly Wait _nextStep = Wait.PhysicsStep;
+
+    public Transform CachedTransform => _cachedTransform ??= Transform;
+
+    public Rigidbody? Body => vehicleMovement?.targetRigidbody;
+
+    public bool IsPlayer() => isPlayer;
+
+    public bool WheelsGrounded => wheelVehicle?.isGrounded ?? false;
+
+    public bool IsSwipe => vehicleMovement?.isSwipe ?? false;
+
+    public float BodyLean => vehicleMovement?.bodyLean ?? 0f;
+
+    public float SurfaceSpeed => vehicleMovement?.surfaceSpeed ?? 0f;
+
+    protected override void Start() => _cachedTransform = Transform;
+
+    public virtual void Initialize()
+    {
+        carActorManager = CarActorManager.RegisteredInstance ?? carActorManager;
+        if (vehicleMovement is not null)
+            vehicleMovement.OnFallOutOfRoad = _dieFromFall ??= DieFromFall;
+    }
+
+    public virtual void StartRace()
+    {
+        canControl = true;
+        isRaceCompleted = false;
+        if (Body is { } body)
+            body.Constraints = RigidbodyConstraints.None;
+        vehicleMovement?.SetCurrentRoadPointIndex(0);
+        SetEngineSound(SettingView.SoundEnabled());
+        if (wheelVehicle?.body is { isMotor: true } vehicleBody)
+            playerOnBike = vehicleBody.playerOnBike;
+        countDiePerGame = 0;
+    }
+
+    public virtual void RaceComplete()
+    {
+        if (Body is { } body)
+            body.Drag = FinishedDrag;
+        if (vehicleMovement is not null)
+            vehicleMovement.isCameraControl = false;
+        if (wheelVehicle is not null)
+        {
+            wheelVehicle.isThrottle = false;
+            wheelVehicle.isBoosting = false;
+        }
+
+        Invoke(_engineOff ??= EngineOff, EngineOffDelay);
+        canControl = false;
+        isRaceCompleted = true;
+        for (int i = 0; i < OnRaceComplete.Count; i++)
+            OnRaceComplete[i](this);
+    }
+
+    protected virtual void OnRespawn()
+    {
+        if (playerOnBike is { IsDestroyed: false } rider)
+            rider.ResetPlayer();
+        isAlive = true;
+    }
+
+    public virtual void ResetState()
+    {
+        wheelVehicle?.ResetState();
+        vehicleMovement?.ResetState();
+    }
+
+    public void Die(bool explode)
+    {
+        isAlive = false;
+        if (explode)
+            wheelVehicle?.Explode();
+        SetEngineSound(false);
+        for (int i = 0; i < OnDie.Count; i++)
+            OnDie[i]();
+        float delay = isPlayer ? 1f : GetRelativeProgressToPlayer() > 0f ? 2.5f : 0.05f;
+        Respawn(delay);
+    }
+
+    public void Respawn(float delay) => StartRoutine(RespawnDelay(delay));
+
+    public void SetPosition(Vector3 position)
+    {
+        Transform.Position = position;
+        if (Body is { } body)
+            body.Position = position;
+    }
+
+    public void SetRotation(Quaternion rotation)
+    {
+        Transform.Rotation = rotation;
+        if (Body is { } body)
+            body.Rotation = rotation;
+    }
+
+    public void SetRank(int value)
+    {
+        if (rank != value)
+            rank = value;
+    }
+
+    public void SetEndGame(bool value) => isEndGame = value;
+
+    /// <summary>Positive when this racer is ahead of the player.</summary>
+    public float GetRelativeProgressToPlayer()
+    {
+        CarActor? player = carActorManager?.GetPlayerActor();
+        float own = vehicleMovement?.progress ?? 0f;
+        return player?.vehicleMovement is { } pm ? own - pm.progress : 0f;
+    }
+
+    /// <summary>Whether the death at <paramref name="deathCount"/> shows the interstitial before the respawn completes.</summary>
+    public static bool ShowsDeathAd(int level, int deathCount, int levelShowAdsDie, int countShowAdsDie)
+    {
+        if (level < levelShowAdsDie)
+            return false;
+        int divisor = countShowAdsDie + 1;
+        int remainder = divisor == 0 ? deathCount : deathCount % divisor;
+        return remainder == 0;
+    }
+
+    /// <summary>Road distance beyond the checkpoint where racer <paramref name="racerId"/> comes back, and its side.</summary>
+    public static float RespawnStagger(int racerId) => 5f * (racerId / 2);
+
+    public static float RespawnSide(int racerId) => (racerId & 1) == 0 ? 1f : -1f;
+
+    private IEnumerator RespawnDelay(float delay)
+    {
+        _respawnWait.Seconds = delay;
+        yield return _respawnWait;
+
+        CheckPointManager? checkpoints = CheckPointManager.current;
+        MapSplineManager? road = MapSplineManager.current;
+        if (checkpoints is null || road is null || vehicleMovement is null)
+            yield break;
+        if (!checkpoints.GetCheckPoint(out CheckPointNew checkPoint, vehicleMovement.progress))
+            yield break;
+
+        int point = checkPoint.roadPointIndex;
+        road.GetPositionAndRotationBackward(point, -RespawnStagger(id), out Vector3 spot, out Quaternion rotation);
+        Vector3 up = Vector3.Transform(VectorMath.Up, rotation);
+        Vector3 right = Vector3.Transform(VectorMath.Right, rotation);
+        Vector3 forward = Vector3.Transform(VectorMath.Forward, rotation);
+        Vector3 shift = right * (2f * RespawnSide(id));
+        float c = ContactOffset();
+        if (Physics.Raycast(spot + up * 2f + shift, -up, out RaycastHit hit, RespawnRayLength, RoadMask()))
+        {
+            SetPosition(hit.Point + hit.Normal * c);
+            SetRotation(VectorMath.LookRotation(forward, hit.Normal));
+        }
+        else
+        {
+            SetPosition(spot + up * c + shift);
+            SetRotation(rotation);
+        }
+
+        ResetState();
+        SetEngineSound(SettingView.SoundEnabled());
+        vehicleMovement.SetCurrentRoadPointIndex(point);
+        if (isPlayer)
+            vehicleMovement.isForceGround = true;
+        yield return _nextStep;
+
+        if (isPlayer)
+        {
+            countDiePerGame++;
+            if (ShowsDeathAd(UserData.current.level, countDiePerGame, RemoteConfigControl.level_show_ads_die, RemoteConfigControl.count_show_ads_die))
+            {
+                AdsManager.Instance.ShowAdUnit(_respawnDone ??= OnRespawn, AdsManager.PlacementPlayerDie, false);
+                yield break;
+            }
+        }
+
+        OnRespawn();
+    }
+
+    /// <summary>How far above the road the racer's origin sits with its wheels touching.</summary>
+    public float ContactOffset()
+    {
+        WheelVehicle? wheels = wheelVehicle;
+        float radius = wheels is { driveWheel.Length: > 0 } && wheels.driveWheel[0] is { } wheel ? wheel.Radius : 0f;
+        return wheels?.body?.GetContactWheelPointOffset(radius) ?? 0f;
+    }
+
+    public static int RoadMask()
+    {
+        int layer = Layers.NameToLayer(StaticConfig.LayerRoad);
+        return layer >= 0 ? 1 << layer : 0;
+    }
+
+    private void DieFromFall() => Die(false);
+
+    private void EngineOff() => SetEngineSound(false);
+
+    private void SetEngineSound(bool on)
+    {
+        if (wheelVehicle?.body?.engineSound is IEngineSound sound)
+            sound.SetEnabled(on);
+    }
+}

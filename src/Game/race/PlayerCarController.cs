@@ -1,0 +1,327 @@
+using System.Numerics;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Hosting;
+using Kerbline.Engine.Rendering;
+using Kerbline.Engine.UI;
+using Kerbline.Game.Dynamics;
+using Kerbline.Game.Garage;
+using Kerbline.Game.Screens;
+using Kerbline.Game.Shell;
+
+namespace Kerbline.Game.Race;
+
+/// <summary>
+/// The player's racer: a held pointer drives and its sideways movement moves the lateral target; nitro and the
+/// shield are the two power-ups; late in the race the speed cap rises.
+/// </summary>
+public sealed partial class PlayerCarController : CarActor
+{
+    public const float DragGain = 1.9f;
+    public const float SwipeDelta = 0.1f;
+    public const float SwipeHoldSeconds = 0.15f;
+    public const float NitroSeconds = 5f;
+    public const float NitroMaxSpeed = 80f;
+    public const float AfterNitroMaxSpeed = 65f;
+    public const float ShieldSeconds = 5f;
+    public const int ProtectedLayer = 12;
+
+    private static PlayerCarController? _instance;
+
+    /// <summary>The player's racer of the running game.</summary>
+    public static PlayerCarController? Instance
+    {
+        get => _instance is { IsDestroyed: false } p && ReferenceEquals(p.Runtime, Runtime.Current) ? p : null;
+        private set => _instance = value;
+    }
+
+    public CameraFollowTarget? cameraFollowTarget;
+    public float maxTouchDragDelta = 0.6f;
+    public bool isTouchDrag;
+    public Vector3 cameraRelativePosition = new(0f, 3.2f, -7.5f);
+    public Quaternion cameraRelativeRotation = Quaternion.Identity;
+    public float progressPercent;
+    public SceneObject? shield;
+    public WheelVehicle? wheelplayer;
+    public Label? txt_shield;
+    public Label? txt_time_nitro;
+    public SceneObject? img_barnitro;
+    public SceneObject? Obj_nitro;
+    public List<SceneObject> lstNitroObj = new();
+    public bool check_shield;
+    public bool check_nitro;
+    public GameManager? gameMng;
+    public Vector2 previousTouchPosition;
+    public float deltaTimeSwipe;
+    public bool isSwipeToFixSteering;
+
+    /// <summary>When set, decides the inputs instead of the pointer (the autoplay and simulation bot).</summary>
+    public IPlayerDriver? driver;
+
+    private float _nitroLeft;
+    private float _shieldLeft;
+
+    /// <summary>Share of the nitro bar left, 1 at the start of a nitro.</summary>
+    public float NitroFill { get; private set; }
+
+    /// <summary>The text of the nitro time label for a bar at <paramref name="fill"/>.</summary>
+    public static string NitroTimeText(float fill)
+    {
+        float x = fill * NitroSeconds;
+        if (x > 4.8f)
+            return "00:05";
+        if (x > 0.8f)
+            return NitroDigits[(int)(x + 0.19f)];
+        return "00:00";
+    }
+
+    private static readonly string[] NitroDigits = { "00:00", "00:01", "00:02", "00:03", "00:04", "00:05" };
+
+    /// <summary>The speed-cap factor late in the race: 1 at 40 % of the distance, 1.3 from 65 %; null below 40 %.</summary>
+    public static float? LateRaceFactor(float percent) =>
+        percent > 0.4f ? 1f + 0.3f * MathF.Min((percent - 0.4f) / (0.65f - 0.4f), 1f) : null;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        base.Start();
+        gameMng = GameManager.Instance;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+            _instance = null;
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        isPlayer = true;
+        vehicleMovement?.SetControlledCamera(cameraFollowTarget);
+    }
+
+    public override void ResetState()
+    {
+        base.ResetState();
+        isTouchDrag = false;
+    }
+
+    protected override void OnRespawn()
+    {
+        base.OnRespawn();
+        if (cameraFollowTarget is { } rig)
+            rig.UpdateTargetTransform(Transform.TransformPoint(cameraRelativePosition), Transform.LocalRotation * cameraRelativeRotation);
+        isTouchDrag = false;
+    }
+
+    public override void RaceComplete() => base.RaceComplete();
+
+    protected override void FixedUpdate()
+    {
+        if (vehicleMovement is not { } movement || wheelVehicle is not { } wheels || Runtime is not { } runtime)
+            return;
+        if (!isAlive)
+        {
+            movement.ApplyGravity();
+            return;
+        }
+
+        if (canControl)
+        {
+            if (driver is not null)
+                driver.Drive(this, movement, wheels);
+            else
+                ReadPointer(runtime, movement, wheels);
+            ReadKeys(runtime.Input, movement, wheels);
+        }
+
+        if (LateRaceFactor(progressPercent) is float factor)
+            movement.maxSpeedFactor = factor;
+        if (isEndGame)
+            return;
+        if (canControl)
+            movement.UpdatePhysics();
+        else
+            movement.ApplyGravity();
+        wheels.UpdatePhysics();
+    }
+
+    private void ReadPointer(Runtime runtime, VehicleMovement movement, WheelVehicle wheels)
+    {
+        InputState input = runtime.Input;
+        float dt = runtime.Time.FixedDeltaTime;
+        if (input.PointerReleased && !input.PointerHeld)
+        {
+            isTouchDrag = false;
+        }
+        else if (input.PointerHeld)
+        {
+            Vector2 p = input.PointerPosition;
+            if (isTouchDrag)
+            {
+                wheels.isBoosting = true;
+                if (wheels.IsGrounded())
+                {
+                    wheels.isThrottle = true;
+                    float delta = Mathx.Clamp(dt * (p.X - previousTouchPosition.X) * DragGain * SteerSensitivity, -maxTouchDragDelta, maxTouchDragDelta);
+                    movement.targetLateralOffset += delta;
+                    TrackSwipe(delta, dt);
+                    movement.SetSwipe(isSwipeToFixSteering);
+                }
+                else
+                {
+                    movement.SetSwipe(false);
+                    wheels.isThrottle = false;
+                }
+
+                previousTouchPosition = p;
+            }
+            else if (!input.IsPointerOverInterface)
+            {
+                previousTouchPosition = p;
+                isTouchDrag = true;
+            }
+        }
+        else if (!check_nitro)
+        {
+            wheels.isThrottle = false;
+            wheels.isBoosting = false;
+        }
+    }
+
+    private void TrackSwipe(float delta, float dt)
+    {
+        if (MathF.Abs(delta) > SwipeDelta)
+        {
+            deltaTimeSwipe = 0f;
+            isSwipeToFixSteering = true;
+        }
+        else if (deltaTimeSwipe > SwipeHoldSeconds)
+        {
+            isSwipeToFixSteering = false;
+        }
+        else
+        {
+            deltaTimeSwipe += dt;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Runtime is not { } runtime)
+            return;
+        float dt = runtime.Time.DeltaTime;
+        if (check_nitro)
+        {
+            _nitroLeft -= dt;
+            NitroFill = MathF.Max(_nitroLeft / NitroSeconds, 0f);
+            if (txt_time_nitro is not null)
+                txt_time_nitro.Text = NitroTimeText(NitroFill);
+            SetBarFill(NitroFill);
+            if (_nitroLeft <= 0f)
+                EndNitro();
+        }
+
+        if (_shieldLeft > 0f)
+        {
+            _shieldLeft -= dt;
+            if (_shieldLeft <= 0f)
+                check_shield = false;
+        }
+
+        ReadPowerUpKeys(runtime.Input);
+    }
+
+    /// <summary>Five seconds of extra thrust and a higher cap; ignored while one runs.</summary>
+    public void Nitro()
+    {
+        if (check_nitro || wheelVehicle is null || vehicleMovement is null)
+            return;
+        (gameMng ?? GameManager.Instance).data.AddNitro(-1);
+        wheelVehicle.SetNitro();
+        vehicleMovement.maxSpeed = NitroMaxSpeed;
+        SetRoadColliderLayer(ProtectedLayer);
+        check_nitro = true;
+        Obj_nitro?.SetActive(true);
+        List<Transform>? points = wheelVehicle.body?.lstPosNitro;
+        for (int i = 0; i < lstNitroObj.Count; i++)
+        {
+            SceneObject flame = lstNitroObj[i];
+            bool has = points is not null && i < points.Count;
+            if (has)
+                flame.Transform.Position = points![i].Position;
+            flame.SetActive(has);
+        }
+
+        _nitroLeft = NitroSeconds;
+        NitroFill = 1f;
+        SetBarFill(1f);
+        if (txt_time_nitro is not null)
+            txt_time_nitro.Text = NitroTimeText(1f);
+    }
+
+    private void EndNitro()
+    {
+        check_nitro = false;
+        Obj_nitro?.SetActive(false);
+        for (int i = 0; i < lstNitroObj.Count; i++)
+            lstNitroObj[i].SetActive(false);
+        wheelVehicle?.StopNitro();
+        if (vehicleMovement is not null)
+            vehicleMovement.maxSpeed = AfterNitroMaxSpeed;
+        if ((gameMng ?? GameManager.Instance).data.shield <= 0)
+            SetRoadColliderLayer(0);
+    }
+
+    /// <summary>Arms the shield when shields are stored, disarms it otherwise.</summary>
+    public void Load_Shield()
+    {
+        Data_User data = (gameMng ?? GameManager.Instance).data;
+        VehicleBody? body = (wheelplayer ?? wheelVehicle)?.body;
+        if (data.shield >= 1)
+        {
+            check_shield = true;
+            shield?.SetActive(true);
+            body?.TriggerShield?.SetActive(true);
+            SetRoadColliderLayer(ProtectedLayer);
+            if (txt_shield is not null)
+                txt_shield.Text = data.shield.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            check_shield = false;
+            shield?.SetActive(false);
+            body?.TriggerShield?.SetActive(false);
+            if (!check_nitro)
+                SetRoadColliderLayer(0);
+            data.shield = 0;
+        }
+
+        if (GamePlayView.RegisteredInstance is { } hud)
+            hud.LoadBTN_Shield();
+    }
+
+    /// <summary>A hazard was blocked: the shield stays up for five seconds.</summary>
+    public void Start_Time() => _shieldLeft = ShieldSeconds;
+
+    public void StartWheelie() => vehicleMovement?.SetWheelie();
+
+    public void Shader_shield()
+    {
+        if (shield?.GetComponentInChildren<MeshRenderer>() is { SharedMaterial: { } material })
+            material.SetFloat("_ColorRimMin", 0.65f);
+    }
+
+    private void SetRoadColliderLayer(int layer)
+    {
+        if ((wheelplayer ?? wheelVehicle)?.body?.Collider_Road is { } road)
+            road.Layer = layer;
+    }
+
+    private void SetBarFill(float fill)
+    {
+        if (img_barnitro?.GetComponentInChildren<MeshRenderer>() is { SharedMaterial: { } material })
+            material.SetFloat("_Fill", fill);
+    }
+}
