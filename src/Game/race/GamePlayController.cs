@@ -29,6 +29,16 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     {
     }
 
+    /// <summary>Puts the racers back on the grid of the same map and starts again (the pause panel).</summary>
+    public void RestartRace()
+    {
+    }
+
+    /// <summary>Leaves the race for the main menu of the same level (the pause panel).</summary>
+    public void QuitToMenu()
+    {
+    }
+
     /// <summary>Shows or hides the cash counter of the menu bar.</summary>
     public void SetCashBarVisible(bool visible)
     {
