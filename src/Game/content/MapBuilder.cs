@@ -126,6 +126,8 @@ public static partial class MapBuilder
             SceneObject line = SceneObject.CreateChild(name, Root.Transform);
             line.Transform.SetPositionAndRotation(look.SurfaceAt(p), p.rotation);
             DecorMeshes.AddStartLine(line, look.DrivableHalfWidth, finish);
+            if (finish)
+                BuildFinishVolume(line, look.DrivableHalfWidth);
             return line;
         }
 

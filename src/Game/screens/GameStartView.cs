@@ -14,6 +14,9 @@ public sealed class GameStartView : SingletonComponent<GameStartView>
 
     public bool IsShieldOfferOpen { get; private set; }
 
+    /// <summary>A panel of the menu (garage, rewards, settings) is open over it.</summary>
+    public bool IsPanelOpen { get; set; }
+
     public void Open() => IsOpen = true;
 
     public void Close() => IsOpen = false;

@@ -10,6 +10,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
 {
     public const string PlacementPlayerDie = "player_die";
     public const string PlacementAdsMenu = "ads_menu";
+    public const string PlacementLevelCompleted = "level_completed";
     public const string PlacementGameplayNitro = "gameplay_nitro";
     public const string PlacementGameplayShield = "gameplay_shield";
 

@@ -16,9 +16,20 @@ public static class GameBoot
 
     public static GameStartOptions Options { get; private set; } = new();
 
+    private static int? _levelOption;
+
+    /// <summary>The level given on the command line, once: a later scene reload keeps the player's progress.</summary>
+    public static int? TakeLevelOption()
+    {
+        int? level = _levelOption;
+        _levelOption = null;
+        return level;
+    }
+
     public static void Start(Runtime runtime, GameStartOptions options)
     {
         Options = options;
+        _levelOption = options.Level;
         runtime.MakeCurrent();
         DefineLayers();
 

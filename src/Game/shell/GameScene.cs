@@ -2,25 +2,68 @@ using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content;
+using Kerbline.Game.Content.Vehicles;
+using Kerbline.Game.Dynamics;
+using Kerbline.Game.Garage;
 using Kerbline.Game.Race;
 
 namespace Kerbline.Game.Shell;
 
-/// <summary>Builds scene 1, the game scene, which stays loaded for the whole run: the map list and the race camera.</summary>
+/// <summary>
+/// Builds scene 1, the game scene, which stays loaded for the whole run: the map list, the race camera, the
+/// vehicle constructor, the fixed set of racers, the place markers, the race controller and the race screens.
+/// </summary>
 public static class GameScene
 {
     public static void Build(Scene scene)
     {
+        Runtime runtime = scene.Runtime;
+        AssetLoader loader = AssetLoader.Of(runtime);
         var levels = new SceneObject("LevelCollection").AddComponent<LevelCollection>();
-        levels.assetMaps = MapFileCatalog.Register(AssetLoader.Of(scene.Runtime), MapFileCatalog.DefaultDirectory);
+        levels.assetMaps = MapFileCatalog.Register(loader, MapFileCatalog.DefaultDirectory);
+        if (!loader.IsRegistered(VehicleContent.BodyPrefix + VehicleArchivedData.DefaultBody))
+            VehicleContent.RegisterAll(loader);
 
+        Camera camera = BuildCamera(out CameraFollowTarget rig);
+        var blur = new CameraMotionBlurSink(camera);
+        var constructor = new SceneObject("VehicleConstructor").AddComponent<VehicleConstructor>();
+
+        List<CarActor> racers = RacerBuilder.CreateField();
+        var player = (PlayerCarController)racers[0];
+        player.cameraFollowTarget = rig;
+        player.cameraRelativePosition = RaceCamera.Offset;
+        player.vehicleMovement!.fastMotionBlur = blur;
+
+        var manager = new SceneObject(nameof(CarActorManager)).AddComponent<CarActorManager>();
+        manager.carActors = racers;
+
+        CarPlaceInforManager markers = PlaceMarkerBuilder.Build(racers);
+
+        var controller = new SceneObject(nameof(GamePlayController)).AddComponent<GamePlayController>();
+        controller.levelCollection = levels;
+        controller.vehicleConstructor = constructor;
+        controller.carPlaceInforManager = markers;
+        controller.cameraFollow = rig;
+        controller.motionBlur = blur;
+        controller.mainCamera = camera;
+        FinishPointTrigger.DisableMotionBlur = () => blur.SetFade(0f);
+        if (GameBoot.Options.AutoPlay)
+            new SceneObject(nameof(AutoPlay)).AddComponent<AutoPlay>();
+    }
+
+    private static Camera BuildCamera(out CameraFollowTarget rig)
+    {
         var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = RaceCamera.FieldOfView;
         camera.FarClipPlane = 1000f;
-
-        var ready = new SceneObject("GameSceneReady").AddComponent<GameSceneReady>();
-        ready.levels = levels;
-        ready.cameraTransform = camObj.Transform;
+        // A motorbike's engine wheels are on their own layer and never drawn; its centre-line wheels are.
+        int carWheel = Layers.NameToLayer(StaticConfig.LayerCarWheel);
+        if (carWheel >= 0)
+            camera.CullingMask &= ~(1 << carWheel);
+        rig = camObj.AddComponent<CameraFollowTarget>();
+        rig.thisCamera = camera;
+        rig.offset = RaceCamera.Offset;
+        return camera;
     }
 }

@@ -10,4 +10,7 @@ public sealed record GameStartOptions
 
     /// <summary>Level to start at, overriding the saved one.</summary>
     public int? Level { get; init; }
+
+    /// <summary>The bot plays: it drives the player's racer and taps through the menus.</summary>
+    public bool AutoPlay { get; init; }
 }

@@ -1,0 +1,118 @@
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Rendering;
+using Kerbline.Game.Shell;
+
+namespace Kerbline.Game.Race;
+
+/// <summary>One marker per racer floating with it in the race; hands the results the names and flags by place.</summary>
+public sealed class CarPlaceInforManager : SingletonComponent<CarPlaceInforManager>
+{
+    public float activeProgressThreshold = 50f;
+    public CarActor[] carActors = Array.Empty<CarActor>();
+    public CarPlaceInfor[] carPlaces = Array.Empty<CarPlaceInfor>();
+    public Data_AI[] dataRace = Array.Empty<Data_AI>();
+
+    private bool[] _shown = Array.Empty<bool>();
+    private int[] _lastPlace = Array.Empty<int>();
+    private bool _groupVisible;
+
+    public bool IsGroupVisible => _groupVisible;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        int n = carActors.Length;
+        _shown = new bool[n];
+        _lastPlace = new int[n];
+        if (dataRace.Length != n)
+        {
+            dataRace = new Data_AI[n];
+            for (int i = 0; i < n; i++)
+                dataRace[i] = new Data_AI();
+        }
+
+        for (int i = 0; i < carPlaces.Length; i++)
+            carPlaces[i].Hide();
+    }
+
+    /// <summary>Markers visible as a group, each with its racer's name and flag.</summary>
+    public void Show()
+    {
+        _groupVisible = true;
+        List<Data_AI> names = GameManager.Instance.data_AI;
+        for (int i = 0; i < carPlaces.Length; i++)
+        {
+            if (i < names.Count)
+                carPlaces[i].SetNameAndCountry(names[i].Name, names[i].flag);
+            if (i < _shown.Length)
+                _shown[i] = false;
+        }
+    }
+
+    public void Hide()
+    {
+        _groupVisible = false;
+        for (int i = 0; i < carPlaces.Length; i++)
+            carPlaces[i].Hide();
+        for (int i = 0; i < _shown.Length; i++)
+            _shown[i] = false;
+    }
+
+    public void SetMultiPlayerMode(bool multiPlayer) => Hide();
+
+    public void SetPlayerData(string name, Sprite? flag, int index)
+    {
+        if (index < 0 || index >= carPlaces.Length)
+            return;
+        carPlaces[index].SetNameAndCountry(name, flag);
+        _shown[index] = false;
+    }
+
+    /// <summary>The markers' names and flags, in order of the place each last showed.</summary>
+    public Data_AI[] GetData()
+    {
+        for (int i = 0; i < carPlaces.Length && i < _lastPlace.Length; i++)
+        {
+            int place = _lastPlace[i];
+            if (place < 1 || place > dataRace.Length)
+                continue;
+            dataRace[place - 1].Name = carPlaces[i].textName;
+            dataRace[place - 1].flag = carPlaces[i].rendererFlag;
+        }
+
+        return dataRace;
+    }
+
+    /// <summary>Whether a racer <paramref name="ahead"/> of the player shows its marker.</summary>
+    public static bool ShowsMarker(float ahead, float threshold) => !(ahead > threshold);
+
+    protected override void FixedUpdate()
+    {
+        CarActor? player = carActors.Length > 0 ? carActors[0] : null;
+        float playerProgress = player?.vehicleMovement?.progress ?? 0f;
+        int n = Math.Min(carActors.Length, carPlaces.Length);
+        for (int i = 0; i < n; i++)
+        {
+            CarActor racer = carActors[i];
+            CarPlaceInfor marker = carPlaces[i];
+            if (racer.Body is { } body && racer.vehicleMovement is { } m)
+                marker.Transform.SetPositionAndRotation(body.Position, m.projectRotation);
+            float ahead = (racer.vehicleMovement?.progress ?? 0f) - playerProgress;
+            bool show = i == 0 || ShowsMarker(ahead, activeProgressThreshold);
+            if (show != _shown[i])
+            {
+                _shown[i] = show;
+                if (show && _groupVisible)
+                    marker.Show();
+                else
+                    marker.Hide();
+            }
+
+            if (racer.rank != _lastPlace[i])
+            {
+                _lastPlace[i] = racer.rank;
+                marker.SetRank(racer.rank);
+            }
+        }
+    }
+}

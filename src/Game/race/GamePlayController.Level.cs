@@ -1,0 +1,137 @@
+using System.Collections;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Routines;
+using Kerbline.Game.Screens;
+using Kerbline.Game.Services;
+using Kerbline.Game.Shell;
+
+namespace Kerbline.Game.Race;
+
+public sealed partial class GamePlayController
+{
+    private readonly WaitSeconds _waitHalfSecond = new(0.5f);
+    private readonly WaitSeconds _waitStartAds = new(3f);
+
+    /// <summary>Opens the first level at start-up and closes the loading overlay once it has been seen.</summary>
+    private IEnumerator LevelStartRoutine()
+    {
+        carPlaceInforManager?.Hide();
+        if (LoadingView.IsInstanceExisting)
+            LoadingView.Instance.SceneObject.SetActive(true);
+        ClearLevel();
+        NewLevel();
+        _waitStartAds.Seconds = Math.Max(RemoteConfigControl.time_load_startads, 0);
+        yield return _waitStartAds;
+        if (!start_game && LoadingView.IsInstanceExisting)
+            LoadingView.Instance.Close();
+        while (LoadingView.IsInstanceExisting && LoadingView.Instance.isShowing)
+            yield return _waitHalfSecond;
+    }
+
+    public void ClearLevel()
+    {
+        if (levelOnScene || levelCollection is null)
+            return;
+        if (levelRoadMap is not null)
+        {
+            levelCollection.ClearCurrentMap();
+            levelRoadMap = null;
+            splineManager = null;
+        }
+    }
+
+    public void NewLevel()
+    {
+        carPlaceInforManager?.SetMultiPlayerMode(false);
+        carPlaceInforManager?.Hide();
+        vehicleReady = false;
+        isMultiPlayer = false;
+        isRacing = false;
+        isPlayerCompleted = false;
+        levelCollection?.GetLevel(UserData.current.level, _onLevelLoaded ??= OnLevelLoaded);
+        levelOnScene = false;
+    }
+
+    private Action<LevelRoadMap>? _onLevelLoaded;
+
+    private void OnLevelLoaded(LevelRoadMap map)
+    {
+        levelRoadMap = map;
+        splineManager = map.splineManager;
+        if (splineManager is null || splineManager.roadPoints.Length == 0)
+            return;
+        startRoadPoint = GetClosestRoadPoint(splineManager.roadPoints, map.startPoint?.Transform.Position ?? splineManager.roadPoints[0].position, 40, true);
+        endRoadPoint = GetClosestRoadPoint(splineManager.roadPoints, map.finishPoint?.Transform.Position ?? splineManager.roadPoints[^1].position, 75, false);
+        totalSplineLength = endRoadPoint.progress - startRoadPoint.progress;
+
+        int level = UserData.current.level;
+        GameStartView.RegisteredInstance?.SetLevel(level);
+        if (GamePlayView.RegisteredInstance is { } hud)
+        {
+            hud.SetLevel(level);
+            hud.SetProgress(0f);
+            hud.SetRank(0);
+            hud.SetSpeed(0);
+        }
+
+        CurrentSpeed = 0f;
+        GameStartView.RegisteredInstance?.Open();
+        SystemConfig.SetTargetFps(Runtime);
+        StartRoutine(LocateVehiclesDelay());
+        if ((countLevelPerSession++ & 1) == 1)
+            ReleaseUnusedAssets();
+    }
+
+    private static void ReleaseUnusedAssets() => GC.Collect();
+
+    /// <summary>The nearest road point to <paramref name="position"/> among the first (or last) <paramref name="searchPoint"/> + 1.</summary>
+    public static RoadPoint GetClosestRoadPoint(RoadPoint[] points, System.Numerics.Vector3 position, int searchPoint, bool searchForward)
+    {
+        int last = points.Length - 1;
+        if (last < 0)
+            return default;
+        int best = searchForward ? 0 : last;
+        float bestDistance = float.MaxValue;
+        if (searchForward)
+        {
+            int end = Math.Min(searchPoint, last);
+            for (int i = 0; i <= end; i++)
+            {
+                float d = System.Numerics.Vector3.DistanceSquared(points[i].position, position);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = i;
+                }
+            }
+        }
+        else
+        {
+            int end = Math.Max(last - searchPoint, 0);
+            for (int i = last; i >= end; i--)
+            {
+                float d = System.Numerics.Vector3.DistanceSquared(points[i].position, position);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = i;
+                }
+            }
+        }
+
+        return points[best];
+    }
+
+    /// <summary>The index of <paramref name="point"/> in the road table, by its progress.</summary>
+    public int IndexOf(in RoadPoint point)
+    {
+        RoadPoint[] points = splineManager?.roadPoints ?? Array.Empty<RoadPoint>();
+        for (int i = 0; i < points.Length; i++)
+        {
+            if (points[i].progress == point.progress)
+                return i;
+        }
+
+        return 0;
+    }
+}

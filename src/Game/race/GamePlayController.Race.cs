@@ -1,0 +1,190 @@
+using System.Collections;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Routines;
+using Kerbline.Game.Effects;
+using Kerbline.Game.Screens;
+using Kerbline.Game.Services;
+using Kerbline.Game.Shell;
+
+namespace Kerbline.Game.Race;
+
+public sealed partial class GamePlayController
+{
+    public const float RaceMusicVolume = 0.65f;
+    public const float CheerSeconds = 4f;
+
+    private readonly WaitSeconds _waitCheer = new(CheerSeconds);
+    private readonly WaitSeconds _waitHudClose = new(1.75f);
+    private readonly WaitSeconds _waitLoadingOpen = new(1.5f);
+    private readonly WaitSeconds _waitAfterLoad = new(1.75f);
+    private Routine? _completion;
+
+    public void StartGame()
+    {
+        if (!vehicleReady || isRacing)
+            return;
+        StartRoutine(StartRaceRoutine());
+    }
+
+    private IEnumerator StartRaceRoutine()
+    {
+        SetEndGame(false);
+        if (GameStartView.RegisteredInstance is { } menu)
+        {
+            menu.tap = false;
+            menu.Close();
+        }
+
+        GamePlayView.RegisteredInstance?.Open();
+        if (carActorManager is not null)
+            carActorManager.carActorCompletedCount = 0;
+        isRacing = true;
+        carPlaceInforManager?.Show();
+        timeStart = Runtime?.Time.RealtimeSinceStartup ?? 0f;
+
+        for (int i = 0; i < carActors.Length; i++)
+        {
+            CarActor racer = carActors[i];
+            if (racer.isPlayer && racer.vehicleMovement is { } m)
+            {
+                m.cameraOffsetRotation = default;
+                m.cameraTargetRotation = default;
+                m.cameraOffsetRotationSpeed = 0f;
+                m.cameraTargetRotationSpeed = 0f;
+            }
+
+            racer.StartRace();
+        }
+
+        if (playerCar?.vehicleMovement is { } pm)
+            pm.isCameraControl = true;
+        if (cameraFollow is { } rig)
+        {
+            rig.SetCameraTranslateSpeed(1f, 2f, 0f);
+            rig.SetCameraRotateSpeed(1f, 1.5f, 0f);
+        }
+
+        if (motionBlur is Dynamics.CameraMotionBlurSink blur)
+            blur.Enabled = SettingView.MotionBlurEnabled();
+        RaceMusic.Play(RaceMusicVolume, 1f);
+        Log.Info($"Race started: level {UserData.current.level}, {carActors.Length} racers");
+        yield return _waitFrame;
+    }
+
+    /// <summary>A racer crossed the finish; only the player's finish moves the game on.</summary>
+    private void OnCarFinished(CarActor racer)
+    {
+        if (!racer.isPlayer || isPlayerCompleted)
+            return;
+        int won = UserData.current.level;
+        isPlayerCompleted = true;
+        vehicleReady = false;
+        UserData.current.level = won + 1;
+        playerRank = racer.rank;
+        Log.Info($"Player finished level {won} in place {racer.rank}");
+        PlayerFinished?.Invoke(racer.rank);
+        _completion = StartRoutine(CompletionRoutine());
+    }
+
+    /// <summary>From the finish to the next map: cheering, the reward for the place, the loading overlay, the next level.</summary>
+    private IEnumerator CompletionRoutine()
+    {
+        AudioManager.Instance.PlayEffect(SFXId.Cheering);
+        yield return _waitCheer;
+        GamePlayView.RegisteredInstance?.Close();
+        yield return _waitHudClose;
+
+        RaceMusic.FadeOut(1f);
+        isRacing = false;
+        playerRank = playerCar?.rank ?? playerRank;
+        PayPlaceReward(playerRank);
+
+        AdsManager.Instance.ShowAdUnit(null, AdsManager.PlacementLevelCompleted, false);
+        SetEndGame(true);
+        if (LoadingView.IsInstanceExisting)
+            LoadingView.Instance.Open();
+        yield return _waitLoadingOpen;
+        ClearLevel();
+        NewLevel();
+        ReleaseUnusedAssets();
+        yield return _waitAfterLoad;
+        if (LoadingView.IsInstanceExisting)
+            LoadingView.Instance.Close();
+        while (LoadingView.IsInstanceExisting && LoadingView.Instance.isShowing)
+            yield return _waitHalfSecond;
+        _completion = null;
+    }
+
+    /// <summary>Until the results screen pays it, the cash for the place is credited here.</summary>
+    private void PayPlaceReward(int rank)
+    {
+        int cash = GetRewardByRank(rank);
+        UserData.current.cash += cash;
+        UserData.Save();
+        Runtime?.GetSystem<Engine.UI.UiSystem>()?.ShowToast($"{Ordinal(rank)} place: +{cash} cash", 2.5f);
+    }
+
+    public static string Ordinal(int place) => place switch
+    {
+        1 => "1st",
+        2 => "2nd",
+        3 => "3rd",
+        _ => place + "th",
+    };
+
+    /// <summary>Puts the racers back on the grid of the same map and starts again (the pause panel).</summary>
+    public void RestartRace()
+    {
+        if (levelRoadMap is null)
+            return;
+        StopRaceRoutines();
+        StartRoutine(RegridRoutine(startAtOnce: true));
+    }
+
+    /// <summary>Leaves the race for the main menu of the same level (the pause panel).</summary>
+    public void QuitToMenu()
+    {
+        if (levelRoadMap is null)
+            return;
+        StopRaceRoutines();
+        StartRoutine(RegridRoutine(startAtOnce: false));
+    }
+
+    private void StopRaceRoutines()
+    {
+        if (_completion is not null)
+        {
+            StopRoutine(_completion);
+            _completion = null;
+        }
+    }
+
+    private IEnumerator RegridRoutine(bool startAtOnce)
+    {
+        isRacing = false;
+        isPlayerCompleted = false;
+        vehicleReady = false;
+        SetEndGame(true);
+        GamePlayView.RegisteredInstance?.Close();
+        carPlaceInforManager?.Hide();
+        RaceMusic.FadeOut(0.3f);
+        for (int i = 0; i < carActors.Length; i++)
+        {
+            CarActor racer = carActors[i];
+            racer.canControl = false;
+            racer.isRaceCompleted = false;
+            if (racer.vehicleMovement is { } m)
+                m.isCameraControl = false;
+        }
+
+        yield return _waitFrame;
+        waitPhysicsReady = false;
+        yield return LocateVehiclesDelay();
+        waitPhysicsReady = true;
+        if (startAtOnce)
+            StartGame();
+        else
+            GameStartView.RegisteredInstance?.Open();
+    }
+}

@@ -1,0 +1,44 @@
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Hosting;
+using Kerbline.Game.Race;
+using Kerbline.Game.Shell;
+using Xunit.Abstractions;
+
+namespace Kerbline.Game.Tests.Race;
+
+/// <summary>Whole races through the real start-up, headless, with the bot driving the player.</summary>
+public sealed class RaceFlowTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-race-" + Guid.NewGuid().ToString("N"));
+    private readonly ITestOutputHelper _output;
+
+    public RaceFlowTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir))
+            Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void The_bot_finishes_map_1_against_seven_racers_and_the_next_level_follows()
+    {
+        using LogCapture log = Log.Capture();
+        using var rt = new Runtime(seed: 5);
+        var host = new HeadlessHost(rt, 1f / 50f);
+        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 1, AutoPlay = true });
+
+        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { isRacing: true }, 30f), "the race never started");
+        GamePlayController controller = GamePlayController.Instance;
+        float start = rt.Time.Time;
+        Assert.True(host.RunUntil(() => controller.isPlayerCompleted, 180f), $"the player did not finish; progress {controller.playerCar?.progressPercent}");
+        _output.WriteLine($"finished in {rt.Time.Time - start:0.0} s, place {controller.playerRank}");
+
+        int[] places = controller.carActors.Select(a => a.rank).OrderBy(r => r).ToArray();
+        Assert.Equal(Enumerable.Range(1, 8), places);
+        Assert.Equal(2, UserData.current.level);
+        Assert.True(host.RunUntil(() => controller.vehicleReady, 30f), "the next level never became ready");
+        Assert.Empty(log.Errors);
+    }
+}
