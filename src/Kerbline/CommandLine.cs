@@ -9,7 +9,7 @@ public static class CommandLine
 
     public static readonly string[] Demos = { "physics", "ride" };
 
-    public static readonly string[] Benches = { "physics", "frame", "map" };
+    public static readonly string[] Benches = { "physics", "frame", "map", "race" };
 
     public const string Usage =
         """
@@ -22,8 +22,10 @@ public static class CommandLine
           --screenshot FILE   save a PNG of the last frame before quitting (windowed only)
           --seed N            one seed for every random draw, so a run can be repeated
           --level N           start at level N (sets the player's level)
+          --autoplay          a bot drives the player and taps through the menus
+          --simulate N        N complete races headless as fast as possible with the bot
           --demo NAME         run an engine demo: physics, ride
-          --bench NAME        run a headless benchmark and print its result line: physics, frame, map
+          --bench NAME        run a benchmark and print its result line: physics, frame, map, race
           --help              show this text
         """;
 
@@ -75,6 +77,14 @@ public static class CommandLine
                     if (!TryInt(arg, Value(), 1, 1_000_000, out int level, out error))
                         return null;
                     o = o with { Level = level };
+                    break;
+                case "--autoplay":
+                    o = o with { AutoPlay = true };
+                    break;
+                case "--simulate":
+                    if (!TryInt(arg, Value(), 1, 100_000, out int races, out error))
+                        return null;
+                    o = o with { Simulate = races };
                     break;
                 case "--data-dir":
                     if (!TryText(arg, Value(), out string? dir, out error))

@@ -22,4 +22,9 @@ public sealed record LaunchOptions
     public string? Bench { get; init; }
 
     public bool Help { get; init; }
+
+    public bool AutoPlay { get; init; }
+
+    /// <summary>Races to simulate headless, when given.</summary>
+    public int? Simulate { get; init; }
 }

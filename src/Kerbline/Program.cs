@@ -38,6 +38,19 @@ Log.OpenFile(dataDir);
 int seed = options.Seed ?? Random.Shared.Next();
 Log.Info($"Kerbline starting (seed {seed}, data folder {dataDir}, {(options.Headless ? "headless" : "windowed")})");
 
+if (options.Simulate is int races)
+{
+    try
+    {
+        var simulation = new Kerbline.Simulation.RaceSimulation(Console.Out, races, options.Seed ?? 1, options.Level ?? 1, dataDir);
+        return simulation.Run();
+    }
+    finally
+    {
+        Log.CloseFile();
+    }
+}
+
 try
 {
     using var runtime = new Runtime(seed);
@@ -46,6 +59,7 @@ try
         DataDir = dataDir,
         Headless = options.Headless,
         Level = options.Level,
+        AutoPlay = options.AutoPlay || options.Bench == "race",
     };
 
     if (options.Demo is { } demo)

@@ -34,7 +34,10 @@ public static class GameBoot
         DefineLayers();
 
         // Stores and settings come before anything loads player data.
-        GamePrefs.Open(options.DataDir);
+        if (options.MemoryPrefs)
+            GamePrefs.UseMemory();
+        else
+            GamePrefs.Open(options.DataDir);
         GameSettings settings = GameSettings.Load(options.DataDir);
         StaticConfig.SetStoreIdentifier(settings.StoreIdentifier);
         RemoteConfigControl.UseSettings(settings);

@@ -13,4 +13,7 @@ public sealed record GameStartOptions
 
     /// <summary>The bot plays: it drives the player's racer and taps through the menus.</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>Player data lives in memory only: simulations neither read nor write the player's save.</summary>
+    public bool MemoryPrefs { get; init; }
 }

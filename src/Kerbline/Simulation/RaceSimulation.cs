@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Hosting;
+using Kerbline.Game.Race;
+using Kerbline.Game.Shell;
+
+namespace Kerbline.Simulation;
+
+/// <summary>
+/// Complete races headless as fast as the machine goes, the bot driving the player, on an in-memory save: one line
+/// per race and a summary. The same seed gives the same lines in any process.
+/// </summary>
+public sealed class RaceSimulation
+{
+    /// <summary>A race not finished after this much game time counts as stuck.</summary>
+    public const float RaceTimeoutSeconds = 300f;
+
+    /// <summary>A computer racer that covers less than this in <see cref="StuckSeconds"/> while racing is stuck.</summary>
+    public const float StuckDistance = 3f;
+
+    public const float StuckSeconds = 20f;
+
+    private readonly TextWriter _output;
+    private readonly int _races;
+    private readonly int _seed;
+    private readonly int _level;
+    private readonly string _dataDir;
+
+    public RaceSimulation(TextWriter output, int races, int seed, int level, string dataDir)
+    {
+        _output = output;
+        _races = races;
+        _seed = seed;
+        _level = level;
+        _dataDir = dataDir;
+    }
+
+    /// <summary>Number of racers found stuck across all races.</summary>
+    public int StuckRacers { get; private set; }
+
+    public int Run()
+    {
+        using var runtime = new Runtime(_seed);
+        float step = 0.02f;
+        var host = new HeadlessHost(runtime, step);
+        GameBoot.Start(runtime, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = _level, AutoPlay = true, MemoryPrefs = true });
+        runtime.Time.FixedDeltaTime = step;
+
+        var wall = Stopwatch.StartNew();
+        long racingSteps = 0, racingBytes = 0;
+        int exitCode = 0;
+        for (int race = 1; race <= _races; race++)
+        {
+            if (!host.RunUntil(() => GamePlayController.RegisteredInstance is { isRacing: true, isPlayerCompleted: false }, 60f))
+            {
+                Log.Error($"Simulation: race {race} never started");
+                return 1;
+            }
+
+            GamePlayController controller = GamePlayController.Instance;
+            runtime.Time.FixedDeltaTime = step;
+            int level = UserData.current.level;
+            int map = LevelCollection.MapIndex(level, controller.levelCollection?.assetMaps.Count ?? 0) + 1;
+            var aiDeaths = new int[1];
+            Action countDeath = () => aiDeaths[0]++;
+            foreach (CarActor racer in controller.carActors)
+            {
+                if (!racer.isPlayer)
+                    racer.OnDie.Add(countDeath);
+            }
+
+            var watch = new StuckWatch(controller.carActors);
+            double start = runtime.Time.TimeAsDouble;
+            while (!controller.isPlayerCompleted && runtime.Time.TimeAsDouble - start < RaceTimeoutSeconds)
+            {
+                long before = GC.GetTotalAllocatedBytes(true);
+                host.RunFrame();
+                racingBytes += GC.GetTotalAllocatedBytes(true) - before;
+                racingSteps++;
+                watch.Sample(runtime.Time.TimeAsDouble);
+            }
+
+            foreach (CarActor racer in controller.carActors)
+                racer.OnDie.Remove(countDeath);
+            double seconds = runtime.Time.TimeAsDouble - start;
+            int deaths = controller.playerCar?.countDiePerGame ?? 0;
+            string place = controller.isPlayerCompleted ? controller.playerRank.ToString(CultureInfo.InvariantCulture) : "DNF";
+            _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"race {race}: map={map} level={level} player_place={place} sim_seconds={seconds:0.00} deaths={deaths} ai_deaths={aiDeaths[0]}"));
+            StuckRacers += watch.Stuck;
+            if (!controller.isPlayerCompleted || watch.Stuck > 0)
+            {
+                Log.Error($"Simulation: race {race} on map {map}: {(controller.isPlayerCompleted ? "" : "the player did not finish; ")}{watch.Stuck} racer(s) stuck");
+                exitCode = 1;
+                if (!controller.isPlayerCompleted)
+                    break;
+            }
+        }
+
+        wall.Stop();
+        double simSeconds = runtime.Time.TimeAsDouble;
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"simulated: races={_races} sim_seconds={simSeconds:0.0} wall_seconds={wallSeconds:0.0} speed={simSeconds / Math.Max(wallSeconds, 1e-6):0.0}x alloc_bytes_per_step={(racingSteps > 0 ? (double)racingBytes / racingSteps : 0):0.0}"));
+        runtime.Quit();
+        return exitCode;
+    }
+
+    /// <summary>Watches every computer racer's progress; one that stops moving while racing counts once.</summary>
+    private sealed class StuckWatch
+    {
+        private readonly CarActor[] _racers;
+        private readonly float[] _lastProgress;
+        private readonly double[] _since;
+        private readonly bool[] _reported;
+
+        public StuckWatch(CarActor[] racers)
+        {
+            _racers = racers;
+            _lastProgress = new float[racers.Length];
+            _since = new double[racers.Length];
+            _reported = new bool[racers.Length];
+            for (int i = 0; i < racers.Length; i++)
+                _lastProgress[i] = racers[i].vehicleMovement?.progress ?? 0f;
+        }
+
+        public int Stuck { get; private set; }
+
+        public void Sample(double now)
+        {
+            for (int i = 0; i < _racers.Length; i++)
+            {
+                CarActor r = _racers[i];
+                float p = r.vehicleMovement?.progress ?? 0f;
+                if (r.isRaceCompleted || r.isEndGame || MathF.Abs(p - _lastProgress[i]) > StuckDistance)
+                {
+                    _lastProgress[i] = p;
+                    _since[i] = now;
+                    continue;
+                }
+
+                if (!_reported[i] && now - _since[i] > StuckSeconds)
+                {
+                    _reported[i] = true;
+                    Stuck++;
+                    Log.Warning($"Simulation: {r.Name} has not moved for {StuckSeconds} s at progress {p:0.0} (alive {r.isAlive})");
+                }
+            }
+        }
+    }
+}
