@@ -68,8 +68,9 @@ public sealed partial class AICarController : CarActor
     /// <summary>One step of the factor of a racer behind the player, back toward 1.</summary>
     public static float RecoverFactor(float factor)
     {
+        // Steps of 0.01 leave a float residue; within rounding of 0.01 counts as there.
         float d = 1f - factor;
-        return MathF.Abs(d) <= 0.01f ? 1f : factor + MathF.Sign(d) * 0.01f;
+        return MathF.Abs(d) <= 0.01f + 1e-5f ? 1f : factor + MathF.Sign(d) * 0.01f;
     }
 
     public void SetMaxSpeed(float v)
@@ -310,7 +311,7 @@ public sealed partial class AICarController : CarActor
     }
 
     /// <summary>Each pair of racers close on the road is looked at once per step, by the one with the lower id.</summary>
-    private void PushNeighbours(VehicleMovement movement)
+    internal void PushNeighbours(VehicleMovement movement)
     {
         List<CarActor>? racers = carActorManager?.carActors;
         if (racers is null || Body is not { } own)
