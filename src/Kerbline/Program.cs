@@ -38,6 +38,18 @@ Log.OpenFile(dataDir);
 int seed = options.Seed ?? Random.Shared.Next();
 Log.Info($"Kerbline starting (seed {seed}, data folder {dataDir}, {(options.Headless ? "headless" : "windowed")})");
 
+if (options.Bench == "race")
+{
+    try
+    {
+        return RaceBenchmark.Run(Console.Out, dataDir, options.Level ?? 4);
+    }
+    finally
+    {
+        Log.CloseFile();
+    }
+}
+
 if (options.Simulate is int races)
 {
     try

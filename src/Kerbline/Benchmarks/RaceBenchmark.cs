@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Hosting;
+using Kerbline.Engine.Raylib;
+using Kerbline.Game.Race;
+using Kerbline.Game.Shell;
+
+namespace Kerbline.Benchmarks;
+
+/// <summary>
+/// Frame times of a real race in the window: eight racers, the bot driving, no frame pacing. Measures the frame's
+/// own work (simulation and drawing) once the race has run for a while.
+/// </summary>
+public static class RaceBenchmark
+{
+    public const int WarmUpFrames = 180;
+    public const int MeasuredFrames = 1500;
+
+    public static int Run(TextWriter output, string dataDir, int level)
+    {
+        using var runtime = new Runtime(seed: 1);
+        GameBoot.Start(runtime, new GameStartOptions { DataDir = dataDir, Level = level, AutoPlay = true, MemoryPrefs = true });
+        using var backend = new RaylibBackend();
+        backend.Open(runtime, new WindowOptions { Title = "Kerbline race benchmark", EnableAudio = false });
+
+        var times = new List<double>(MeasuredFrames);
+        var clock = new Stopwatch();
+        int racingFrames = 0;
+        long drawCalls = 0, triangles = 0;
+        for (int frame = 0; frame < 60 * 120 && times.Count < MeasuredFrames; frame++)
+        {
+            runtime.Quality.TargetFrameRate = 10_000;
+            float dt = backend.BeginFrame(runtime);
+            clock.Restart();
+            runtime.RunFrame(MathF.Min(dt, 1f / 30f));
+            backend.Render(runtime);
+            clock.Stop();
+            if (backend.CloseRequested)
+                break;
+            if (GamePlayController.RegisteredInstance is not { isRacing: true, isPlayerCompleted: false })
+                continue;
+            if (++racingFrames <= WarmUpFrames)
+                continue;
+            times.Add(clock.Elapsed.TotalMilliseconds);
+            drawCalls += backend.DrawCalls;
+            triangles += backend.Triangles;
+        }
+
+        runtime.Quit();
+        if (times.Count == 0)
+        {
+            output.WriteLine("race-frame: frames=0 (the race never ran)");
+            return 1;
+        }
+
+        times.Sort();
+        double p50 = times[times.Count / 2];
+        double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"race-frame: frames={times.Count} p50_ms={p50:0.00} p99_ms={p99:0.00} draw_calls={drawCalls / times.Count} triangles={triangles / times.Count}"));
+        return 0;
+    }
+}
