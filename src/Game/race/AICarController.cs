@@ -42,9 +42,6 @@ public sealed partial class AICarController : CarActor
     public float aheadDistance;
     public bool hasObstacle;
 
-    /// <summary>The number of maps in play, for the level's speed roll; set by the race controller.</summary>
-    public static int MapCount = 12;
-
     private Random Rng => Runtime?.Random ?? Runtime.Current?.Random ?? Random.Shared;
 
     private float Uniform(float a, float b) => a + (b - a) * (float)Rng.NextDouble();
@@ -104,7 +101,8 @@ public sealed partial class AICarController : CarActor
     public override void ResetState()
     {
         base.ResetState();
-        float hi = SpeedRollHigh(UserData.current.level, MapCount);
+        int maps = GamePlayController.RegisteredInstance?.levelCollection?.assetMaps.Count ?? 0;
+        float hi = SpeedRollHigh(UserData.current.level, maps);
         if (vehicleMovement is not null)
             vehicleMovement.maxSpeed = maxSpeedInitlialized * Uniform(0.25f, hi);
         SetMoveForwardState();

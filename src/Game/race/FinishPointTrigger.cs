@@ -15,9 +15,6 @@ public sealed class FinishPointTrigger : Component, ITriggerHandler
     public List<SceneObject> lstFxFinish = new();
     public Transform? camTransformation;
 
-    /// <summary>Where the main camera's motion blur is switched off; the race sets it.</summary>
-    public static Action? DisableMotionBlur;
-
     private Camera? _camera;
     private Vector3 _startPosition;
     private Quaternion _startRotation;
@@ -49,7 +46,7 @@ public sealed class FinishPointTrigger : Component, ITriggerHandler
         _camera ??= Camera.Main;
         if (_camera is not { } camera || camTransformation is not { } target)
             return;
-        DisableMotionBlur?.Invoke();
+        GamePlayController.RegisteredInstance?.motionBlur?.SetFade(0f);
         Transform t = camera.Transform;
         _startPosition = t.Position;
         _startRotation = t.Rotation;

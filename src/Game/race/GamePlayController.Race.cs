@@ -67,7 +67,7 @@ public sealed partial class GamePlayController
 
         if (motionBlur is Dynamics.CameraMotionBlurSink blur)
             blur.Enabled = SettingView.MotionBlurEnabled();
-        RaceMusic.Play(RaceMusicVolume, 1f);
+        raceMusic.Play(RaceMusicVolume, 1f);
         Log.Info($"Race started: level {UserData.current.level}, {carActors.Length} racers");
         yield return _waitFrame;
     }
@@ -95,7 +95,7 @@ public sealed partial class GamePlayController
         GamePlayView.RegisteredInstance?.Close();
         yield return _waitHudClose;
 
-        RaceMusic.FadeOut(1f);
+        raceMusic.FadeOut(1f);
         isRacing = false;
         playerRank = playerCar?.rank ?? playerRank;
         PayPlaceReward(playerRank);
@@ -168,7 +168,7 @@ public sealed partial class GamePlayController
         SetEndGame(true);
         GamePlayView.RegisteredInstance?.Close();
         carPlaceInforManager?.Hide();
-        RaceMusic.FadeOut(0.3f);
+        raceMusic.FadeOut(0.3f);
         for (int i = 0; i < carActors.Length; i++)
         {
             CarActor racer = carActors[i];

@@ -56,6 +56,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     public int time_showads = 20;
     public int countLevelPerSession;
     public int playerRank;
+    public readonly RaceMusic raceMusic = new();
 
     /// <summary>Raised when a level's racers stand on the grid and a tap may start the race.</summary>
     public event Action? RaceReady;
@@ -109,7 +110,6 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
         currentWheelData = wheel;
         currentColorData = color;
         currentSkinPlayer = skin;
-        AICarController.MapCount = levelCollection?.assetMaps.Count ?? 12;
 
         StartRoutine(LevelStartRoutine());
     }

@@ -10,7 +10,7 @@ public sealed partial class PlayerCarController
     public const float KeySteerPerStep = 0.12f;
 
     /// <summary>Multiplies the pointer's sideways movement; 1 is the touch screen's feel.</summary>
-    public static float SteerSensitivity = 1f;
+    public float steerSensitivity = 1f;
 
     /// <summary>Space drives and boosts; the arrows or A/D (or a gamepad's stick) move the lateral target.</summary>
     private void ReadKeys(InputState input, VehicleMovement movement, WheelVehicle wheels)

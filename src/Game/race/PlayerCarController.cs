@@ -164,7 +164,7 @@ public sealed partial class PlayerCarController : CarActor
                 if (wheels.IsGrounded())
                 {
                     wheels.isThrottle = true;
-                    float delta = Mathx.Clamp(dt * (p.X - previousTouchPosition.X) * DragGain * SteerSensitivity, -maxTouchDragDelta, maxTouchDragDelta);
+                    float delta = Mathx.Clamp(dt * (p.X - previousTouchPosition.X) * DragGain * steerSensitivity, -maxTouchDragDelta, maxTouchDragDelta);
                     movement.targetLateralOffset += delta;
                     TrackSwipe(delta, dt);
                     movement.SetSwipe(isSwipeToFixSteering);

@@ -6,11 +6,11 @@ using Kerbline.Game.Screens;
 namespace Kerbline.Game.Race;
 
 /// <summary>The race music on the audio manager's music source: faded in at the start, out after the finish.</summary>
-public static class RaceMusic
+public sealed class RaceMusic
 {
-    private static ValueTween<float>? _fade;
+    private ValueTween<float>? _fade;
 
-    public static void Play(float volume, float fadeSeconds)
+    public void Play(float volume, float fadeSeconds)
     {
         if (!SettingView.MusicEnabled())
             return;
@@ -23,7 +23,7 @@ public static class RaceMusic
         _fade = Tween.To(source, () => source.Volume, v => source.Volume = v, volume, fadeSeconds);
     }
 
-    public static void FadeOut(float fadeSeconds)
+    public void FadeOut(float fadeSeconds)
     {
         if (AudioManager.RegisteredInstance?.musicSource is not { } source)
             return;

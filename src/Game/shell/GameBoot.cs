@@ -18,6 +18,12 @@ public static class GameBoot
 
     private static int? _levelOption;
 
+    internal static void ResetForTests()
+    {
+        Options = new GameStartOptions();
+        _levelOption = null;
+    }
+
     /// <summary>The level given on the command line, once: a later scene reload keeps the player's progress.</summary>
     public static int? TakeLevelOption()
     {

@@ -46,7 +46,6 @@ public static class GameScene
         controller.cameraFollow = rig;
         controller.motionBlur = blur;
         controller.mainCamera = camera;
-        FinishPointTrigger.DisableMotionBlur = () => blur.SetFade(0f);
         if (GameBoot.Options.AutoPlay)
             new SceneObject(nameof(AutoPlay)).AddComponent<AutoPlay>();
     }

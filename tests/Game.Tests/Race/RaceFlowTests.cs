@@ -17,6 +17,7 @@ public sealed class RaceFlowTests : IDisposable
 
     public void Dispose()
     {
+        GameProcessState.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }

@@ -8,24 +8,31 @@ namespace Kerbline.Game.Tests.Shell;
 public sealed class StartUpTests
 {
     [Fact]
-    public void The_real_start_up_reaches_the_game_scene_and_runs_300_frames_without_an_error()
+    public void The_real_start_up_reaches_the_game_scene_and_closes_the_loading_overlay_without_an_error()
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "kerbline-start-" + Guid.NewGuid().ToString("N"));
         using LogCapture log = Log.Capture();
-        using var rt = new Runtime(seed: 7);
-        var host = new HeadlessHost(rt);
+        try
+        {
+            using var rt = new Runtime(seed: 7);
+            var host = new HeadlessHost(rt);
 
-        GameBoot.Start(rt, new GameStartOptions { DataDir = dataDir, Headless = true });
-        Assert.Equal(GameBoot.LoadingSceneIndex, rt.Scenes.Active.BuildIndex);
-        Assert.True(LoadingView.Instance.isShowing);
+            GameBoot.Start(rt, new GameStartOptions { DataDir = dataDir, Headless = true });
+            Assert.Equal(GameBoot.LoadingSceneIndex, rt.Scenes.Active.BuildIndex);
+            Assert.True(LoadingView.Instance.isShowing);
 
-        host.RunFrames(300);
+            host.RunFrames(600);
 
-        Assert.Equal(GameBoot.GameSceneIndex, rt.Scenes.Active.BuildIndex);
-        Assert.False(LoadingView.Instance.isShowing);
-        Assert.Empty(log.Errors);
-        if (Directory.Exists(dataDir))
-            Directory.Delete(dataDir, recursive: true);
+            Assert.Equal(GameBoot.GameSceneIndex, rt.Scenes.Active.BuildIndex);
+            Assert.False(LoadingView.Instance.isShowing);
+            Assert.Empty(log.Errors);
+        }
+        finally
+        {
+            GameProcessState.Reset();
+            if (Directory.Exists(dataDir))
+                Directory.Delete(dataDir, recursive: true);
+        }
     }
 
     [Fact]

@@ -12,12 +12,10 @@ internal sealed class TestWorld : IDisposable
 {
     public TestWorld(DateTime now, int seed = 0)
     {
+        GameProcessState.Reset();
         Now = now;
         LocalClock.Now = () => Now;
         Store = GamePrefs.UseMemory();
-        GameSettings.Current = new GameSettings();
-        GeoLocationLookup.Shared = new GeoLocationLookup();
-        ResetProcessState();
         Runtime = new Runtime(seed);
         Host = new HeadlessHost(Runtime, 0.1f);
     }
@@ -34,7 +32,7 @@ internal sealed class TestWorld : IDisposable
     public void Restart(int seed = 0)
     {
         Runtime.Dispose();
-        ResetProcessState();
+        GameProcessState.Reset(keepStoreAndClock: true);
         Runtime = new Runtime(seed);
         Host = new HeadlessHost(Runtime, 0.1f);
     }
@@ -65,18 +63,6 @@ internal sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        ResetProcessState();
-        LocalClock.UseSystemClock();
-        GamePrefs.UseMemory();
-        GameSettings.Current = new GameSettings();
-        GeoLocationLookup.Shared = new GeoLocationLookup();
-    }
-
-    private static void ResetProcessState()
-    {
-        UserData.ResetForTests();
-        GameManager.RewardCatalogue = null;
-        GameManager.Analytics = null;
-        RemoteConfigControl.ResetForTests();
+        GameProcessState.Reset();
     }
 }
