@@ -194,7 +194,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         Vector3 forward = Vector3.Transform(VectorMath.Forward, rotation);
         Vector3 shift = right * (2f * RespawnSide(id));
         float c = ContactOffset();
-        if (Physics.Raycast(spot + up * 2f + shift, -up, out RaycastHit hit, RespawnRayLength, RoadMask()))
+        if (CastToRoad(spot + up * 2f + shift, -up, out RaycastHit hit))
         {
             SetPosition(hit.Point + hit.Normal * c);
             SetRotation(VectorMath.LookRotation(forward, hit.Normal));
@@ -232,6 +232,13 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         float radius = wheels is { driveWheel.Length: > 0 } && wheels.driveWheel[0] is { } wheel ? wheel.Radius : 0f;
         return wheels?.body?.GetContactWheelPointOffset(radius) ?? 0f;
     }
+
+    /// <summary>
+    /// The road below <paramref name="origin"/>: a thin sphere sweep, since a plain ray straight through a shared edge
+    /// of the road mesh (road points lie on its rows) can slip between the triangles and find the ground beneath.
+    /// </summary>
+    public static bool CastToRoad(Vector3 origin, Vector3 direction, out RaycastHit hit) =>
+        Physics.SphereCast(origin, 0.01f, direction, out hit, RespawnRayLength, RoadMask());
 
     public static int RoadMask()
     {

@@ -188,7 +188,7 @@ public sealed partial class GamePlayController
     {
         float c = racer.ContactOffset();
         Vector3 forward = Vector3.Transform(VectorMath.Forward, rotation);
-        if (Physics.Raycast(position + up * 4f, -up, out RaycastHit hit, CarActor.RespawnRayLength, CarActor.RoadMask()))
+        if (CarActor.CastToRoad(position + up * 4f, -up, out RaycastHit hit))
         {
             racer.SetPosition(hit.Point + hit.Normal * c);
             racer.SetRotation(VectorMath.LookRotation(forward, hit.Normal));
