@@ -194,7 +194,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         Vector3 forward = Vector3.Transform(VectorMath.Forward, rotation);
         Vector3 shift = right * (2f * RespawnSide(id));
         float c = ContactOffset();
-        if (CastToRoad(spot + up * 2f + shift, -up, out RaycastHit hit))
+        if (CastToRoad(spot + up * 2f + shift, -up, out RaycastHit hit) && IsRoadSurface(road, point, spot, up, hit.Point))
         {
             SetPosition(hit.Point + hit.Normal * c);
             SetRotation(VectorMath.LookRotation(forward, hit.Normal));
@@ -231,6 +231,19 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         WheelVehicle? wheels = wheelVehicle;
         float radius = wheels is { driveWheel.Length: > 0 } && wheels.driveWheel[0] is { } wheel ? wheel.Radius : 0f;
         return wheels?.body?.GetContactWheelPointOffset(radius) ?? 0f;
+    }
+
+    /// <summary>
+    /// Whether a hit below a respawn spot is the road itself rather than something beneath it (the ground under a
+    /// tube's mouth): no deeper than the section's cross-section allows.
+    /// </summary>
+    public static bool IsRoadSurface(MapSplineManager road, int point, Vector3 spot, Vector3 up, Vector3 hit)
+    {
+        RoadPoint[] points = road.roadPoints;
+        RoadLateral[] laterals = road.roadLaterals;
+        int section = point >= 0 && point < points.Length ? points[point].lateralIndex : -1;
+        float radius = section >= 0 && section < laterals.Length && laterals[section].radius > 1f ? laterals[section].radius : 0f;
+        return Vector3.Dot(spot - hit, up) <= radius + 3f;
     }
 
     /// <summary>
