@@ -42,4 +42,28 @@ public sealed class RaceFlowTests : IDisposable
         Assert.True(host.RunUntil(() => controller.vehicleReady, 30f), "the next level never became ready");
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_race()
+    {
+        string first = RaceFingerprint(seed: 11);
+        GameProcessState.Reset();
+        string second = RaceFingerprint(seed: 11);
+        Assert.Equal(first, second);
+    }
+
+    /// <summary>Places, finish time and every racer's final progress of one race on map 2.</summary>
+    private string RaceFingerprint(int seed)
+    {
+        using var rt = new Runtime(seed);
+        var host = new HeadlessHost(rt, 1f / 50f);
+        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 2, AutoPlay = true, MemoryPrefs = true });
+        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { isRacing: true }, 30f));
+        GamePlayController controller = GamePlayController.Instance;
+        Assert.True(host.RunUntil(() => controller.isPlayerCompleted, 180f));
+        var parts = controller.carActors.Select(a => $"{a.rank}:{a.vehicleMovement!.progress:0.000}");
+        string print = $"{rt.Time.TimeAsDouble:0.000} " + string.Join(" ", parts);
+        _output.WriteLine(print);
+        return print;
+    }
 }
