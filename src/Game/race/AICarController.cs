@@ -145,6 +145,9 @@ public sealed partial class AICarController : CarActor
             return;
         }
 
+        WatchProgress(fixedDeltaTime, driving: true);
+        if (!isAlive)
+            return;
         if (canControl && wheels.IsGrounded())
             Decide(movement, wheels);
         wheels.UpdatePhysics();

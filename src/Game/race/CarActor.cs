@@ -82,6 +82,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         if (wheelVehicle?.body is { isMotor: true } vehicleBody)
             playerOnBike = vehicleBody.playerOnBike;
         countDiePerGame = 0;
+        ResetGuards();
     }
 
     public virtual void RaceComplete()
@@ -118,6 +119,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
 
     public void Die(bool explode)
     {
+        NoteDeath();
         isAlive = false;
         if (explode)
             wheelVehicle?.Explode();
@@ -186,6 +188,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
             yield break;
         if (!checkpoints.GetCheckPoint(out CheckPointNew checkPoint, vehicleMovement.progress))
             yield break;
+        checkPoint = Skip(checkpoints, checkPoint, _checkpointSkip);
 
         int point = checkPoint.roadPointIndex;
         road.GetPositionAndRotationBackward(point, -RespawnStagger(id), out Vector3 spot, out Quaternion rotation);
@@ -210,6 +213,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         vehicleMovement.SetCurrentRoadPointIndex(point);
         if (isPlayer)
             vehicleMovement.isForceGround = true;
+        NoteRespawned();
         yield return _nextStep;
 
         if (isPlayer)

@@ -136,6 +136,9 @@ public sealed partial class PlayerCarController : CarActor
             ReadKeys(runtime.Input, movement, wheels);
         }
 
+        WatchProgress(runtime.Time.FixedDeltaTime, wheels.isBoosting);
+        if (!isAlive)
+            return;
         if (LateRaceFactor(progressPercent) is float factor)
             movement.maxSpeedFactor = factor;
         if (isEndGame)

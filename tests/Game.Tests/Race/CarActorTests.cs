@@ -158,4 +158,19 @@ public sealed class CarActorTests : IDisposable
         Assert.Equal(-1f, left.avoidOtherVehicleDistance, 3);
         Assert.Equal(1f, right.avoidOtherVehicleDistance, 3);
     }
+
+    [Fact]
+    public void A_racer_that_keeps_dying_right_after_respawning_comes_back_at_the_next_checkpoint()
+    {
+        Road();
+        var (_, racers) = Field(0f, 150f);
+        CarActor racer = racers[1];
+        for (int i = 0; i < 4; i++)
+        {
+            racer.Die(false);
+            Assert.True(_world.Host.RunUntil(() => racer.isAlive, 5f));
+            Assert.Equal(i < 3 ? 10 : 20, racer.vehicleMovement!.currentPointIndex);
+            racer.vehicleMovement.progress = 150f;
+        }
+    }
 }
