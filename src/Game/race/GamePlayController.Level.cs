@@ -48,11 +48,29 @@ public sealed partial class GamePlayController
         isMultiPlayer = false;
         isRacing = false;
         isPlayerCompleted = false;
-        levelCollection?.GetLevel(UserData.current.level, _onLevelLoaded ??= OnLevelLoaded);
+        _fallbackMaps = 0;
+        levelCollection?.GetLevel(UserData.current.level, _onLevelLoaded ??= OnLevelLoaded, _onLevelFailed ??= OnLevelFailed);
         levelOnScene = false;
     }
 
     private Action<LevelRoadMap>? _onLevelLoaded;
+    private Action? _onLevelFailed;
+    private int _fallbackMaps;
+
+    /// <summary>A map that cannot be loaded must not leave the player on the loading screen: the next map stands in.</summary>
+    private void OnLevelFailed()
+    {
+        int maps = levelCollection?.assetMaps.Count ?? 0;
+        if (levelCollection is null || ++_fallbackMaps >= maps)
+        {
+            Runtime?.GetSystem<Engine.UI.UiSystem>()?.ShowToast("No map could be loaded", 5f);
+            return;
+        }
+
+        Engine.Diagnostics.Log.Warning($"The map of level {UserData.current.level} could not be loaded; racing the next map instead");
+        levelCollection.ClearCurrentMap();
+        levelCollection.GetLevel(UserData.current.level + _fallbackMaps, _onLevelLoaded!, _onLevelFailed);
+    }
 
     private void OnLevelLoaded(LevelRoadMap map)
     {

@@ -29,12 +29,13 @@ public sealed class LevelCollection : Component
     /// Streams the map of <paramref name="level"/>; when it has loaded, makes the level object and calls
     /// <paramref name="levelInit"/> with it on a later frame. A failed load is logged and calls nothing.
     /// </summary>
-    public void GetLevel(int level, Action<LevelRoadMap>? levelInit)
+    public void GetLevel(int level, Action<LevelRoadMap>? levelInit, Action? onFailed = null)
     {
         int index = MapIndex(level, assetMaps.Count);
         if (index < 0)
         {
             Log.Error($"Load asset fail: level {level} has no map ({assetMaps.Count} maps in the list).");
+            onFailed?.Invoke();
             return;
         }
 
@@ -43,12 +44,13 @@ public sealed class LevelCollection : Component
         if (loader is null)
         {
             Log.Error($"Load asset fail: '{asset}' cannot stream without a running game.");
+            onFailed?.Invoke();
             return;
         }
 
         AssetHandle handle = loader.LoadAsync(asset);
         asyncLoadMap = handle;
-        handle.Completed += h => OnMapLoaded(h, loader, levelInit);
+        handle.Completed += h => OnMapLoaded(h, loader, levelInit, onFailed);
     }
 
     /// <summary>Releases the level object made last and its load.</summary>
@@ -66,24 +68,30 @@ public sealed class LevelCollection : Component
         asyncLoadMap = null;
     }
 
-    private void OnMapLoaded(AssetHandle handle, AssetLoader loader, Action<LevelRoadMap>? levelInit)
+    private void OnMapLoaded(AssetHandle handle, AssetLoader loader, Action<LevelRoadMap>? levelInit, Action? onFailed)
     {
         if (handle != asyncLoadMap)
             return;
         if (!handle.Succeeded)
         {
             Log.Error($"Load asset fail: '{handle.Key}': {handle.Error ?? "the load failed"}");
+            onFailed?.Invoke();
             return;
         }
 
         SceneObject? level = loader.Instantiate(handle);
         if (level is null)
+        {
+            onFailed?.Invoke();
             return;
+        }
+
         levelInstance = level;
         LevelRoadMap? map = level.GetComponent<LevelRoadMap>();
         if (map is null)
         {
             Log.Error($"Load asset fail: '{handle.Key}' has no LevelRoadMap at its root.");
+            onFailed?.Invoke();
             return;
         }
 

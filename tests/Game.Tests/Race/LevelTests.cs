@@ -88,18 +88,20 @@ public sealed class LevelTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_load_is_logged_and_calls_nothing()
+    public void A_failed_load_is_logged_and_reported_to_the_failure_callback_only()
     {
         LevelCollection levels = Collection("a");
         levels.assetMaps.Add(new AssetReference("missing"));
         bool called = false;
+        int failed = 0;
         using LogCapture log = Log.Capture();
 
-        levels.GetLevel(2, _ => called = true);
+        levels.GetLevel(2, _ => called = true, () => failed++);
         _rt.RunFrame(Frame);
         _rt.RunFrame(Frame);
 
         Assert.False(called);
+        Assert.Equal(1, failed);
         Assert.True(log.Contains("Load asset fail"));
         Assert.Null(levels.levelInstance);
     }
