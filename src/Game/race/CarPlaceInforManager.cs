@@ -35,15 +35,30 @@ public sealed class CarPlaceInforManager : SingletonComponent<CarPlaceInforManag
             carPlaces[i].Hide();
     }
 
-    /// <summary>Markers visible as a group, each with its racer's name and flag.</summary>
+    /// <summary>The name the player's marker shows when the player has not chosen one.</summary>
+    public const string DefaultPlayerName = "You";
+
+    /// <summary>
+    /// Markers visible as a group, each with its racer's name and flag: the player's own name and country, and the
+    /// seven computer racers' drawn identities in racer order (there are only seven, one per computer racer).
+    /// </summary>
     public void Show()
     {
         _groupVisible = true;
-        List<Data_AI> names = GameManager.Instance.data_AI;
+        GameManager gm = GameManager.Instance;
+        List<Data_AI> names = gm.data_AI;
         for (int i = 0; i < carPlaces.Length; i++)
         {
-            if (i < names.Count)
-                carPlaces[i].SetNameAndCountry(names[i].Name, names[i].flag);
+            if (i == 0)
+            {
+                string name = string.IsNullOrWhiteSpace(gm.data.name) ? DefaultPlayerName : gm.data.name;
+                carPlaces[0].SetNameAndCountry(name, gm.sprFlag.GetSprite(gm.data.countryCodePlayer));
+            }
+            else if (i - 1 < names.Count)
+            {
+                carPlaces[i].SetNameAndCountry(names[i - 1].Name, names[i - 1].flag);
+            }
+
             if (i < _shown.Length)
                 _shown[i] = false;
         }
