@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Game.Race;
+using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
