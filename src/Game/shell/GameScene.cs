@@ -22,5 +22,6 @@ public static class GameScene
         var ready = new SceneObject("GameSceneReady").AddComponent<GameSceneReady>();
         ready.levels = levels;
         ready.cameraTransform = camObj.Transform;
+        Screens.RaceScreens.Build();
     }
 }
