@@ -42,6 +42,9 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
 
     public bool IsShieldOfferOpen { get; private set; }
 
+    /// <summary>A panel of the menu (garage, rewards, settings) is open over it.</summary>
+    public bool IsPanelOpen { get; set; }
+
     protected override void Awake()
     {
         base.Awake();
