@@ -71,7 +71,7 @@ public static partial class GameStartViewBuilder
             UiFactory.Center, new Vector2(rewarded ? 24f : 0f, 0f), new Vector2(300f, 60f), 2.5f, Color.Hex("#0D5A2A"));
         caption.Alignment = TextAlignment.MiddleCenter;
         if (rewarded)
-            ScreenIcons.AdBadge(button.Transform, new Vector2(-112f, 0f));
+            ScreenIcons.AdBadge(button.Transform, new Vector2(-112f, 0f), onGreen: true);
     }
 
     private static SceneObject Decline(Transform card, Action onClick)

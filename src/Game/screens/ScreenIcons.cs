@@ -45,11 +45,11 @@ public static class ScreenIcons
     }
 
     /// <summary>A small "AD" badge: this offer plays a rewarded video.</summary>
-    public static SceneObject AdBadge(Transform parent, Vector2 position)
+    public static SceneObject AdBadge(Transform parent, Vector2 position, bool onGreen = false)
     {
-        Image badge = UiFactory.NoHit(UiFactory.Card("AdBadge", parent, ScreenStyle.Go, Color.White, UiFactory.Center, position,
-            new Vector2(54f, 30f), 15f, 2.5f));
-        UiFactory.Caption("Text", badge.Transform, "AD", 19f, FontWeight.Black, Color.White);
+        Image badge = UiFactory.NoHit(UiFactory.Card("AdBadge", parent, onGreen ? ScreenStyle.Gold : ScreenStyle.Go, Color.White,
+            UiFactory.Center, position, new Vector2(54f, 30f), 15f, 2.5f));
+        UiFactory.Caption("Text", badge.Transform, "AD", 19f, FontWeight.Black, onGreen ? ScreenStyle.Ink : Color.White);
         return badge.SceneObject;
     }
 
