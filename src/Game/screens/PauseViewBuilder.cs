@@ -38,8 +38,8 @@ public static class PauseViewBuilder
         Image quit = Card("QuitPanel", content.Transform, new Vector2(500f, 280f), out PanelAnimator quitAnimator);
         UiFactory.OutlinedLabel("Title", quit.Transform, "QUIT THE GAME?", 44f, FontWeight.Black, Color.White,
             TopCenter, new Vector2(0f, -62f), new Vector2(460f, 60f), ScreenStyle.TextOutline, ScreenStyle.Ink);
-        SmallButton(quit.Transform, "STAY", ScreenStyle.Go, new Vector2(-112f, -14f), view.CloseQuitQuestion);
-        SmallButton(quit.Transform, "QUIT", ScreenStyle.Danger, new Vector2(112f, -14f), view.QuitGame);
+        SmallButton(quit.Transform, "STAY", ScreenStyle.Go, new Vector2(-112f, -30f), view.CloseQuitQuestion);
+        SmallButton(quit.Transform, "QUIT", ScreenStyle.Danger, new Vector2(112f, -30f), view.QuitGame);
         Hint(quit.Transform, "ESC to stay");
         view.quitPanel = quit.SceneObject;
         view.quitAnimator = quitAnimator;
