@@ -57,4 +57,70 @@ public static class UiFactory
         label.Color = color;
         return label;
     }
+
+    /// <summary>Bold text with an outline and a drop shadow, readable over any part of the 3D scene (snow included).</summary>
+    public static Label OutlinedLabel(string name, Transform parent, string text, float size, FontWeight weight, Color color,
+        Vector2 anchor, Vector2 position, Vector2 boxSize, float outlineWidth, Color outlineColor)
+    {
+        Label label = Label(name, parent, text, size, weight, color, anchor, position, boxSize);
+        label.Wrap = false;
+        label.OutlineWidth = outlineWidth;
+        label.OutlineColor = outlineColor;
+        label.ShadowOffset = new Vector2(0f, -MathF.Max(2f, outlineWidth));
+        label.ShadowColor = outlineColor.WithAlpha(0.55f);
+        return label;
+    }
+
+    /// <summary>A circle of <paramref name="diameter"/> (a fully rounded square).</summary>
+    public static Image Circle(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, float diameter)
+    {
+        Image image = Image(name, parent, color, anchor, position, new Vector2(diameter), diameter * 0.5f);
+        return image;
+    }
+
+    /// <summary>A rounded button: its image is the tinted graphic, it shrinks a little while pressed, and clicks run <paramref name="onClick"/>.</summary>
+    public static Button Button(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size,
+        float cornerRadius, Action? onClick)
+    {
+        Image image = Image(name, parent, color, anchor, position, size, cornerRadius);
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.PressedScale = 0.93f;
+        button.HighlightedColor = new Color(0.92f, 0.92f, 0.95f);
+        button.PressedColor = new Color(0.82f, 0.82f, 0.82f);
+        button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 0.75f);
+        if (onClick is not null)
+            button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A label that fills its parent's rectangle (button captions, badge numbers).</summary>
+    public static Label Caption(string name, Transform parent, string text, float size, FontWeight weight, Color color)
+    {
+        RectTransform rect = Panel(name, parent);
+        var label = rect.SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Weight = weight;
+        label.Color = color;
+        label.Wrap = false;
+        return label;
+    }
+
+    /// <summary>Lets the pointer pass through a decorative graphic, so a tap on it still reaches the 3D scene.</summary>
+    public static T NoHit<T>(T graphic) where T : Graphic
+    {
+        graphic.RaycastTarget = false;
+        return graphic;
+    }
+
+    /// <summary>A rounded card with an outline, the base of every panel.</summary>
+    public static Image Card(string name, Transform parent, Color fill, Color edge, Vector2 anchor, Vector2 position, Vector2 size,
+        float cornerRadius, float edgeWidth = 2f)
+    {
+        Image card = Image(name, parent, fill, anchor, position, size, cornerRadius);
+        card.OutlineColor = edge;
+        card.OutlineWidth = edgeWidth;
+        return card;
+    }
 }

@@ -66,8 +66,16 @@ public sealed partial class GamePlayController
     public bool IsNitroBarVisible => _nitroBarVisible;
 
     /// <summary>Shows or hides the cash counter of the menu bar.</summary>
-    public void SetCashBarVisible(bool visible) => _cashBarVisible = visible;
+    public void SetCashBarVisible(bool visible)
+    {
+        _cashBarVisible = visible;
+        GameStartView.RegisteredInstance?.ShowCashBar(visible);
+    }
 
     /// <summary>Shows or hides the nitro and shield counters of the menu bar.</summary>
-    public void SetNitroBarVisible(bool visible) => _nitroBarVisible = visible;
+    public void SetNitroBarVisible(bool visible)
+    {
+        _nitroBarVisible = visible;
+        GameStartView.RegisteredInstance?.ShowNitroAndShieldOnBar(visible);
+    }
 }

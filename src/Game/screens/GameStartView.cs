@@ -1,12 +1,40 @@
+using System.Globalization;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.UI;
+using Kerbline.Game.Effects;
+using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
 
 /// <summary>The main menu between races: level, cash, the tap-to-race cue and the nitro and shield offers.</summary>
-public sealed class GameStartView : SingletonComponent<GameStartView>
+/// <remarks>
+/// The tap that starts a race is the race controller's (a press on the 3D scene, not on a control), so the
+/// menu's decoration lets the pointer through; only its buttons and the offer cards catch it.
+/// </remarks>
+public sealed partial class GameStartView : SingletonComponent<GameStartView>
 {
     /// <summary>An offer has been made; the next tap on the scene starts the race.</summary>
     public bool tap;
+
+    public SceneObject? content;
+    public PanelAnimator? menuAnimator;
+    public Label? txt_level;
+    public Label? txt_cash;
+    public SceneObject? cashBar;
+    public SceneObject? nitroShieldBar;
+    public Label? txt_nitro;
+    public Label? txt_shield;
+
+    /// <summary>The pulsing "TAP TO RACE" cue.</summary>
+    public Label? tapCue;
+
+    /// <summary>Seconds of one pulse of the cue.</summary>
+    public float tapCuePeriod = 1.1f;
+
+    private Action? _updateData;
+    private Action? _onStockChanged;
+    private float _cueClock;
 
     public bool IsOpen { get; private set; }
 
@@ -17,23 +45,89 @@ public sealed class GameStartView : SingletonComponent<GameStartView>
     /// <summary>A panel of the menu (garage, rewards, settings) is open over it.</summary>
     public bool IsPanelOpen { get; set; }
 
-    public void Open() => IsOpen = true;
+    protected override void Awake()
+    {
+        base.Awake();
+        Data_User.StockChanged += _onStockChanged ??= OnStockChanged;
+    }
 
-    public void Close() => IsOpen = false;
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_onStockChanged is not null)
+            Data_User.StockChanged -= _onStockChanged;
+    }
+
+    public void Open()
+    {
+        IsOpen = true;
+        content?.SetActive(true);
+        HideOffers();
+        GamePlayController.RegisteredInstance?.SetCashBarVisible(true);
+        ShowCashBar(true);
+        ShowNitroAndShieldOnBar(true);
+        UpdateData();
+        menuAnimator?.Play(StaticConfig.Anim_OpenMenu);
+        Invoke(_updateData ??= UpdateData, 0.2f, realTime: true);
+        AudioManager.Instance.PlayMusic(BGMId.BGM);
+        _cueClock = 0f;
+    }
+
+    public void Close()
+    {
+        IsOpen = false;
+        HideOffers();
+        content?.SetActive(false);
+    }
 
     public void SetLevel(int level)
     {
+        if (txt_level is not null)
+            txt_level.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void Open_Nitro() => IsNitroOfferOpen = true;
-
-    public void Open_Shield() => IsShieldOfferOpen = true;
-
-    /// <summary>Closes the offers and starts the race.</summary>
-    public void StartGame()
+    /// <summary>The menu's cash label from <see cref="UserData.cash"/>.</summary>
+    public void Load_TxtCash()
     {
-        IsNitroOfferOpen = false;
-        IsShieldOfferOpen = false;
-        Race.GamePlayController.RegisteredInstance?.StartGame();
+        if (txt_cash is not null)
+            txt_cash.Text = UserData.current.cash.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateDataNitroAndShield()
+    {
+        Data_User data = GameManager.Instance.data;
+        if (txt_nitro is not null)
+            txt_nitro.Text = data.nitro.ToString(CultureInfo.InvariantCulture);
+        if (txt_shield is not null)
+            txt_shield.Text = data.shield.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowNitroAndShieldOnBar(bool show) => nitroShieldBar?.SetActive(show);
+
+    /// <summary>Shows or hides the cash counter at the top of the menu.</summary>
+    public void ShowCashBar(bool show) => cashBar?.SetActive(show);
+
+    /// <summary>Refreshes what the menu shows from the player's records.</summary>
+    public void UpdateData()
+    {
+        UpdateDataNitroAndShield();
+        Load_TxtCash();
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpen || tapCue is null || Runtime is not { } runtime)
+            return;
+        _cueClock += runtime.Time.UnscaledDeltaTime;
+        float wave = 0.5f + 0.5f * MathF.Sin(_cueClock * MathF.Tau / tapCuePeriod);
+        float scale = 1f + 0.07f * wave;
+        tapCue.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        tapCue.Color = Engine.Rendering.Color.Lerp(Engine.Rendering.Color.White, ScreenStyle.Gold, wave);
+    }
+
+    private void OnStockChanged()
+    {
+        if (!IsDestroyed)
+            UpdateDataNitroAndShield();
     }
 }

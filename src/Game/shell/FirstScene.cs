@@ -1,4 +1,5 @@
 using Kerbline.Engine.Core;
+using Kerbline.Game.Screens;
 
 namespace Kerbline.Game.Shell;
 

@@ -48,6 +48,7 @@ public static class GameScene
         controller.mainCamera = camera;
         if (GameBoot.Options.AutoPlay)
             new SceneObject(nameof(AutoPlay)).AddComponent<AutoPlay>();
+        Screens.RaceScreens.Build();
     }
 
     private static Camera BuildCamera(out CameraFollowTarget rig)

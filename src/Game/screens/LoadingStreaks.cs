@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.UI;
 
-namespace Kerbline.Game.Shell;
+namespace Kerbline.Game.Screens;
 
 /// <summary>Slides the loading card's speed streaks sideways, wrapping around, for a sense of motion.</summary>
 public sealed class LoadingStreaks : Component

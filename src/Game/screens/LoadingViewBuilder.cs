@@ -4,7 +4,7 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Content;
 
-namespace Kerbline.Game.Shell;
+namespace Kerbline.Game.Screens;
 
 /// <summary>Builds the loading overlay: night-blue card, speed streaks, the title, a progress bar.</summary>
 public static class LoadingViewBuilder

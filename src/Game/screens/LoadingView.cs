@@ -1,8 +1,9 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Tweening;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Shell;
 
-namespace Kerbline.Game.Shell;
+namespace Kerbline.Game.Screens;
 
 /// <summary>
 /// The full-window loading overlay shown while the game starts and while a level changes. It fades in on
@@ -24,7 +25,7 @@ public sealed class LoadingView : SingletonComponent<LoadingView>
 
     public Label? loadingLabel;
 
-    private static readonly string[] LoadingTexts = { "LOADING", "LOADING.", "LOADING..", "LOADING..." };
+    private readonly string[] _loadingTexts = { "LOADING", "LOADING.", "LOADING..", "LOADING..." };
 
     private float _shownFor;
 
@@ -64,7 +65,7 @@ public sealed class LoadingView : SingletonComponent<LoadingView>
         }
 
         if (loadingLabel is not null)
-            loadingLabel.Text = LoadingTexts[(int)(_shownFor * 3f) % LoadingTexts.Length];
+            loadingLabel.Text = _loadingTexts[(int)(_shownFor * 3f) % _loadingTexts.Length];
     }
 
     private void Fade(float to, float seconds, Action? done)

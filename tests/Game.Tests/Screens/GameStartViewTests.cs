@@ -1,0 +1,70 @@
+using Kerbline.Game.Screens;
+using Kerbline.Game.Shell;
+
+namespace Kerbline.Game.Tests.Screens;
+
+public sealed class GameStartViewTests
+{
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    public void The_nitro_offer_gives_one_free_nitro_once_then_only_the_ad_and_a_way_out(bool freeUsed, bool free, bool adAndDecline)
+    {
+        using var world = new ScreensWorld(level: 3);
+        world.Data.freeNitro = freeUsed;
+        GameStartView menu = world.Menu;
+        menu.Open();
+
+        menu.Open_Nitro();
+
+        Assert.True(menu.tap);
+        Assert.True(menu.IsNitroOfferOpen);
+        Assert.True(menu.nitroOffer!.ActiveInHierarchy);
+        Assert.Equal(free, menu.freeNitroPart!.ActiveSelf);
+        Assert.Equal(adAndDecline, menu.adNitroPart!.ActiveSelf);
+        Assert.Equal(adAndDecline, menu.declineNitro!.ActiveSelf);
+        Assert.True(menu.nitroShieldBar!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Taking_an_offer_adds_the_stock_closes_the_offer_and_refreshes_the_labels()
+    {
+        using var world = new ScreensWorld(level: 4);
+        world.Data.nitro = 0;
+        world.Data.shield = 0;
+        GameStartView menu = world.Menu;
+        menu.Open();
+
+        menu.Open_Nitro();
+        menu.Btn_getitNitro();
+        Assert.Equal(1, world.Data.nitro);
+        Assert.True(world.Data.freeNitro);
+        Assert.False(menu.IsNitroOfferOpen);
+        Assert.False(menu.nitroOffer!.ActiveSelf);
+
+        menu.Open_Shield();
+        menu.BTN_shieldpopup();
+        Assert.Equal(3, world.Data.shield);
+        Assert.False(menu.IsShieldOfferOpen);
+        Assert.Equal(("1", "3"), (menu.txt_nitro!.Text, menu.txt_shield!.Text));
+    }
+
+    [Fact]
+    public void Open_shows_the_level_and_the_cash_and_close_takes_the_offers_away()
+    {
+        using var world = new ScreensWorld(level: 12);
+        UserData.current.cash = 1375;
+        GameStartView menu = world.Menu;
+
+        menu.SetLevel(12);
+        menu.Open();
+        menu.Open_Shield();
+        Assert.Equal("LEVEL 12", menu.txt_level!.Text);
+        Assert.Equal("1375", menu.txt_cash!.Text);
+
+        menu.Close();
+        Assert.False(menu.IsOpen);
+        Assert.False(menu.IsShieldOfferOpen);
+        Assert.False(menu.content!.ActiveSelf);
+    }
+}

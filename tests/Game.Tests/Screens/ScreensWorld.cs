@@ -1,0 +1,66 @@
+using System.Numerics;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Hosting;
+using Kerbline.Engine.UI;
+using Kerbline.Game.Race;
+using Kerbline.Game.Screens;
+using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
+
+namespace Kerbline.Game.Tests.Screens;
+
+/// <summary>The race screens as the game scene builds them, on a headless runtime with a session manager.</summary>
+internal sealed class ScreensWorld : IDisposable
+{
+    private static readonly DateTime Noon = new(2025, 6, 15, 12, 0, 0);
+    private readonly TestWorld _world = new(Noon);
+
+    public ScreensWorld(int level = 1)
+    {
+        Manager = _world.StartGameManager();
+        UserData.current.level = level;
+        RaceScreens.Build();
+        Host.RunFrame();
+    }
+
+    public Runtime Runtime => _world.Runtime;
+
+    public HeadlessHost Host => _world.Host;
+
+    public GameManager Manager { get; }
+
+    public Data_User Data => Manager.data;
+
+    public GamePlayView Hud => GamePlayView.Instance;
+
+    public GameStartView Menu => GameStartView.Instance;
+
+    public PauseView Pause => PauseView.Instance;
+
+    public CountdownView Countdown => CountdownView.Instance;
+
+    /// <summary>A registered race controller whose own start-up never runs, so a test sets its race state by hand.</summary>
+    public GamePlayController AddIdleController(bool racing)
+    {
+        var obj = new SceneObject("GamePlayController");
+        obj.SetActive(false);
+        var controller = obj.AddComponent<GamePlayController>();
+        controller.Enabled = false;
+        obj.SetActive(true);
+        controller.isRacing = racing;
+        return controller;
+    }
+
+    public void PressKey(Key key)
+    {
+        Host.Input.AddKeyTap(key);
+        Host.RunFrame();
+    }
+
+    /// <summary>Clicks the middle of an interface object as the window shows it.</summary>
+    public void Click(Component widget) => Host.Click(Center(widget));
+
+    public static Vector2 Center(Component widget) => widget.SceneObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
+
+    public void Dispose() => _world.Dispose();
+}
