@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Hazards;
 using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
@@ -21,6 +22,7 @@ public static class GameBoot
         Options = options;
         runtime.MakeCurrent();
         DefineLayers();
+        HazardLayers.Apply(runtime);
 
         // Stores and settings come before anything loads player data.
         GamePrefs.Open(options.DataDir);
@@ -44,5 +46,6 @@ public static class GameBoot
             Layers.Define(RoadLayer, StaticConfig.LayerRoad);
         if (Layers.NameToLayer(StaticConfig.LayerCarWheel) < 0)
             Layers.Define(CarWheelLayer, StaticConfig.LayerCarWheel);
+        HazardLayers.Define();
     }
 }
