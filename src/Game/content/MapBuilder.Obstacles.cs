@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Hazards;
 using Kerbline.Game.Race;
 
 namespace Kerbline.Game.Content;
@@ -34,7 +35,14 @@ public static partial class MapBuilder
                 snap.roadPointIndex = o.RoadPoint;
                 snap.splineIndex = p.lateralIndex;
                 snap.localIndex = o.RoadPoint - FirstIndexOf(p.lateralIndex);
+                if (snap is ObstacleController controller)
+                {
+                    controller.progress = p.progress;
+                    controller.FitToRoad(_laterals[p.lateralIndex].maxOffset);
+                }
             }
+
+            Root.GetComponent<ObstacleSystem>()?.SortByRoad();
         }
 
         private int FirstIndexOf(int section)

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Hazards;
 using Kerbline.Game.Race;
 
 namespace Kerbline.Game.Content;
 
 public static partial class MapBuilder
 {
+    public const string TurbineRotorName = "Turbine rotor";
+    public const string PinwheelName = "Pinwheel";
+
     private const float DecorCell = 300f;
     private const int MaxDecorVertices = 50000;
     private const float DecorClearance = 2f;
@@ -200,12 +204,12 @@ public static partial class MapBuilder
                     break;
                 case MapFileKinds.WindTurbine:
                     DecorMeshes.TurbineTower(cell, at);
-                    AddSpinner("Turbine rotor", DecorMeshes.TurbineRotor(), ground, turn, scale, DecorMeshes.TurbineHubHeight, 1.5f, 25f + (float)rng.NextDouble() * 20f);
+                    AddSpinner(TurbineRotorName, DecorMeshes.TurbineRotor(), ground, turn, scale, DecorMeshes.TurbineHubHeight, 1.5f, 25f + (float)rng.NextDouble() * 20f);
                     break;
                 case MapFileKinds.SpinningProp:
                     DecorMeshes.PropPole(cell, at);
                     MapFilePalette p = PaletteOf(MapFilePalette.DefaultName);
-                    AddSpinner("Pinwheel", DecorMeshes.Pinwheel(Colour(p.KerbA), Colour(p.KerbB)), ground, turn, scale, DecorMeshes.PropHubHeight, 0.2f, 90f + (float)rng.NextDouble() * 90f);
+                    AddSpinner(PinwheelName, DecorMeshes.Pinwheel(Colour(p.KerbA), Colour(p.KerbB)), ground, turn, scale, DecorMeshes.PropHubHeight, 0.2f, 90f + (float)rng.NextDouble() * 90f);
                     break;
                 case MapFileKinds.Fence:
                     DecorMeshes.FencePanel(cell, at, 4f, Colour(PaletteOf(MapFilePalette.DefaultName).KerbB) * 0.9f);
@@ -219,9 +223,18 @@ public static partial class MapBuilder
             rotor.Transform.LocalPosition = ground + Vector3.Transform(new Vector3(0f, hubHeight, forwardOffset) * scale, turn);
             rotor.Transform.LocalRotation = turn;
             rotor.Transform.LocalScale = new Vector3(scale);
-            DecorSpinner spinner = rotor.AddComponent<DecorSpinner>();
-            spinner.Axis = VectorMath.Forward;
-            spinner.DegreesPerSecond = degreesPerSecond;
+            if (name == TurbineRotorName)
+            {
+                WindTurbine turbine = rotor.AddComponent<WindTurbine>();
+                turbine.speed = degreesPerSecond;
+                turbine.blade = rotor.Transform;
+            }
+            else
+            {
+                Obstacle_rota spinner = rotor.AddComponent<Obstacle_rota>();
+                spinner.z = true;
+                spinner.speed = (int)MathF.Round(degreesPerSecond);
+            }
         }
 
         private List<CombineInstance> CellOf(Vector3 p)

@@ -1,4 +1,5 @@
 using Kerbline.Engine.Core;
+using Kerbline.Game.Hazards;
 using Kerbline.Game.Race;
 
 namespace Kerbline.Game.Content;
@@ -7,6 +8,9 @@ namespace Kerbline.Game.Content;
 public sealed class MapBuilderOptions
 {
     public static readonly MapBuilderOptions Default = new();
+
+    /// <summary>The shipped game's maps: every obstacle with its behaviour.</summary>
+    public static readonly MapBuilderOptions Race = new() { CreateObstacle = ObstacleBuilder.Create };
 
     /// <summary>
     /// Makes the road component of an obstacle on the object given (placed at its road point, its looks already

@@ -30,7 +30,10 @@ public static class MapFileCatalog
         return files;
     }
 
-    /// <summary>Registers every map of <paramref name="directory"/> with <paramref name="loader"/> and returns their references in play order.</summary>
+    /// <summary>
+    /// Registers every map of <paramref name="directory"/> with <paramref name="loader"/> and returns their references
+    /// in play order; without <paramref name="options"/> the maps are built for the race, hazards and all.
+    /// </summary>
     public static List<AssetReference> Register(AssetLoader loader, string directory, MapBuilderOptions? options = null)
     {
         var references = new List<AssetReference>();
@@ -46,11 +49,11 @@ public static class MapFileCatalog
         return references;
     }
 
-    /// <summary>Builds the template of one map file; null (with every problem logged) when it is broken.</summary>
+    /// <summary>Builds the template of one map file (for the race unless <paramref name="options"/> say otherwise); null (with every problem logged) when it is broken.</summary>
     public static SceneObject? Load(string path, MapBuilderOptions? options = null)
     {
         var problems = new List<string>();
-        SceneObject? template = MapBuilder.Build(path, problems, options);
+        SceneObject? template = MapBuilder.Build(path, problems, options ?? MapBuilderOptions.Race);
         for (int i = 0; i < problems.Count; i++)
             Log.Error(problems[i]);
         return template;

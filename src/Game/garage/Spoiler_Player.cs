@@ -1,5 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Game.Hazards;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Garage;
@@ -15,8 +16,7 @@ public sealed class Spoiler_Player : Component
     /// <summary>The spoiler object shown now.</summary>
     public SceneObject? spoilerCur;
 
-    /// <summary>The spoiler list; unset, there are no spoilers to fit.</summary>
-    /// <remarks>Stands in for the session manager's list of spoilers, which it does not carry yet.</remarks>
+    /// <summary>The spoiler list; unset, the session manager's <see cref="GameManager.spoilerData"/>.</summary>
     public IReadOnlyList<SpoilerData>? spoilerData;
 
     public static Spoiler_Player? Instance { get; private set; }
@@ -31,7 +31,7 @@ public sealed class Spoiler_Player : Component
 
     public void Init_Player()
     {
-        IReadOnlyList<SpoilerData> spoilers = spoilerData ?? NoSpoilers;
+        IReadOnlyList<SpoilerData> spoilers = spoilerData ?? GameManager.RegisteredInstance?.spoilerData ?? NoSpoilers;
         if (spoilers.Count == 0)
             return;
         if (id_intcur != 0)
@@ -42,12 +42,14 @@ public sealed class Spoiler_Player : Component
                 return;
             }
 
-            spoilerCur = SceneObject.Instantiate(template, template.Transform.Position, System.Numerics.Quaternion.Identity, Transform);
+            SceneObject shown = zedePoolManager.instance.InitObject(template, Transform);
+            shown.Transform.SetPositionAndRotation(template.Transform.Position, System.Numerics.Quaternion.Identity);
+            spoilerCur = shown;
             return;
         }
 
-        if (spoilerCur is { IsDestroyed: false } shown)
-            shown.SetActive(false);
+        if (spoilerCur is { IsDestroyed: false } fitted)
+            fitted.SetActive(false);
     }
 
     protected override void OnDestroy()

@@ -16,7 +16,36 @@ public sealed class ObstacleSystem : Component
 
     public ObstacleController[] obstacles = Array.Empty<ObstacleController>();
 
-    protected override void Awake() => current = this;
+    protected override void Awake()
+    {
+        current = this;
+        if (Runtime is { } runtime)
+            HazardLayers.Apply(runtime);
+    }
+
+    /// <summary>Adds <paramref name="obstacle"/> (a build step); <see cref="SortByRoad"/> puts the list in road order.</summary>
+    public void Add(ObstacleController obstacle)
+    {
+        Array.Resize(ref obstacles, obstacles.Length + 1);
+        obstacles[^1] = obstacle;
+    }
+
+    /// <summary>Orders the obstacles by <see cref="ObstacleController.progress"/>, keeping the order of equals.</summary>
+    public void SortByRoad()
+    {
+        for (int i = 1; i < obstacles.Length; i++)
+        {
+            ObstacleController o = obstacles[i];
+            int j = i - 1;
+            while (j >= 0 && obstacles[j].progress > o.progress)
+            {
+                obstacles[j + 1] = obstacles[j];
+                j--;
+            }
+
+            obstacles[j + 1] = o;
+        }
+    }
 
     protected override void OnDestroy()
     {

@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Hazards;
 using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
@@ -38,6 +39,7 @@ public static class GameBoot
         _levelOption = options.Level;
         runtime.MakeCurrent();
         DefineLayers();
+        HazardLayers.Apply(runtime);
 
         // Stores and settings come before anything loads player data.
         if (options.MemoryPrefs)
@@ -64,5 +66,6 @@ public static class GameBoot
             Layers.Define(RoadLayer, StaticConfig.LayerRoad);
         if (Layers.NameToLayer(StaticConfig.LayerCarWheel) < 0)
             Layers.Define(CarWheelLayer, StaticConfig.LayerCarWheel);
+        HazardLayers.Define();
     }
 }

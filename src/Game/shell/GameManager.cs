@@ -1,6 +1,7 @@
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.Storage;
 using Kerbline.Game.Content;
+using Kerbline.Game.Garage;
 using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
@@ -21,6 +22,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     public List<Sprite> sp_flag = new();
 
     public Data_NamePlayer data_nameAI = new();
+
+    /// <summary>The spoiler catalogue, indexed by <see cref="Data_User.id_spoilerCur"/>; element 0 is no spoiler.</summary>
+    public List<SpoilerData> spoilerData = new();
 
     /// <summary>Flag images by lower-case country code.</summary>
     public FlagAtlas sprFlag = new();

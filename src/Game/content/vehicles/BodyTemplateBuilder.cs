@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Content.Vehicles;
 
@@ -78,10 +79,12 @@ internal static class BodyTemplateBuilder
 
         Transform centre = Node("Center Of Mass", root.Transform, layout.CenterOfMass);
         SceneObject roadCollider = SceneObject.CreateChild("Collider_Road", root.Transform);
+        roadCollider.Tag = StaticConfig.Car_Tag;
         var box = roadCollider.AddComponent<BoxCollider>();
         box.Center = layout.ColliderCentre;
         box.Size = layout.ColliderSize;
         SceneObject shield = SceneObject.CreateChild("TriggerShield", root.Transform);
+        shield.Tag = StaticConfig.Car_Tag;
         var trigger = shield.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = layout.ColliderCentre;
