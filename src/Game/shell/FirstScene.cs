@@ -1,4 +1,5 @@
 using Kerbline.Engine.Core;
+using Kerbline.Game.Effects;
 
 namespace Kerbline.Game.Shell;
 
@@ -12,6 +13,7 @@ public static class FirstScene
         new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
         new SceneObject(nameof(SerializeEventHandler)).AddComponent<SerializeEventHandler>();
         new SceneObject(nameof(SessionCounter)).AddComponent<SessionCounter>();
+        new SceneObject(nameof(AudioManager)).AddComponent<AudioManager>();
         new SceneObject(nameof(LoadingScene)).AddComponent<LoadingScene>();
     }
 }
