@@ -1,4 +1,5 @@
 using Kerbline.Engine.Assets;
+using Kerbline.Engine.Audio;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content;
@@ -18,6 +19,7 @@ public static class GameScene
         var camera = camObj.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 1000f;
+        camObj.AddComponent<AudioListener>();
 
         var ready = new SceneObject("GameSceneReady").AddComponent<GameSceneReady>();
         ready.levels = levels;

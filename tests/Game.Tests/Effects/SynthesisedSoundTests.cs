@@ -34,6 +34,8 @@ public sealed class SynthesisedSoundTests
             foreach (AudioDataPool.MusicInfo m in pool.musicData)
                 clips.Add(m.clip!);
             clips.AddRange(SoundLibrary.Impacts);
+            List<AudioClip> loops = Loops();
+            clips.AddRange(loops);
 
             foreach (AudioClip clip in clips)
             {
@@ -54,7 +56,7 @@ public sealed class SynthesisedSoundTests
                 Assert.True(rms > 0.02, $"{clip.Name}: rms {rms}");
                 Assert.True(clip.Length is > 0.03f and < 40f, $"{clip.Name}: {clip.Length} s");
                 // One-shots start and end at rest, so starting or stopping one never clicks (the music loops instead).
-                Assert.True(clip.Channels == 2 || MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.02f, $"{clip.Name}: edges");
+                Assert.True(loops.Contains(clip) || MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.02f, $"{clip.Name}: edges");
             }
         }
         finally
@@ -88,15 +90,30 @@ public sealed class SynthesisedSoundTests
     }
 
     [Fact]
-    public void The_music_runs_from_its_end_into_its_start_without_a_jump()
+    public void Every_loop_runs_from_its_end_into_its_start_without_a_jump()
     {
-        AudioClip music = SoundLibrary.Pool.musicData[0].clip!;
-        ReadOnlySpan<float> s = music.Samples;
-        float largestStep = 0f;
-        for (int i = 2; i < s.Length; i++)
-            largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 2]));
-        float seam = MathF.Max(MathF.Abs(s[0] - s[^2]), MathF.Abs(s[1] - s[^1]));
-        Assert.True(seam <= largestStep * 0.5f, $"seam step {seam}, largest step inside {largestStep}");
+        foreach (AudioClip loop in Loops())
+        {
+            ReadOnlySpan<float> s = loop.Samples;
+            int ch = loop.Channels;
+            // The step across the seam must look like the steps inside the loop: its typical size, not a spike.
+            double sum = 0;
+            for (int i = ch; i < s.Length; i++)
+                sum += MathF.Abs(s[i] - s[i - ch]);
+            float typical = (float)(sum / (s.Length - ch));
+            float seam = 0f;
+            for (int c = 0; c < ch; c++)
+                seam = MathF.Max(seam, MathF.Abs(s[c] - s[s.Length - ch + c]));
+            Assert.True(seam <= typical * 6f, $"{loop.Name}: seam step {seam}, typical step {typical}");
+        }
+    }
+
+    private static List<AudioClip> Loops()
+    {
+        var loops = new List<AudioClip> { SoundLibrary.Pool.musicData[0].clip! };
+        foreach (EngineSoundData e in new[] { EngineSounds.Motorbike, EngineSounds.Car })
+            loops.AddRange([e.idleClip!, e.lowOnClip!, e.medOnClip!, e.highOnClip!]);
+        return loops;
     }
 
     [Fact]
