@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Kerbline.Engine.Audio;
+using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Tweening;
 using Kerbline.Game.Effects;
 using static Kerbline.Game.Content.Sounds.SynthKit;
@@ -29,9 +30,11 @@ internal static class EngineSounds
     /// <summary>Makes one character's data: clips, crossfading volume curves and pitch curves.</summary>
     public static EngineSoundData Build(bool motorbike)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         string name = motorbike ? "Bike" : "Car";
         var clips = new AudioClip[4];
         Parallel.For(0, clips.Length, i => clips[i] = ClipSynth.ToClip($"{name} Engine {i}", Layer(motorbike, i), Rate));
+        Log.Info($"{name} engine sound synthesised in {clock.Elapsed.TotalMilliseconds:0} ms");
 
         return new EngineSoundData
         {

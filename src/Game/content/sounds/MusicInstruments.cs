@@ -105,7 +105,8 @@ internal static class MusicInstruments
     public static int Arp(Span<float> output, float hz, float gate)
     {
         int n = Math.Min(output.Length, Frames(gate + ArpRelease));
-        float p = 0f, q = 0f;
+        // The triangle starts at its zero crossing, so the pluck starts from silence.
+        float p = 0.25f, q = 0f;
         float dt = hz / Rate;
         ExpDecay env = Decaying(0.11f);
         for (int i = 0; i < n; i++)
