@@ -36,9 +36,12 @@ public static class GameMixer
     public const string Ad = "Ad";
 
     /// <summary>Music level in the race, below the engines and effects.</summary>
-    public const float GamePlayMusicDecibels = -4f;
+    public const float GamePlayMusicDecibels = -6f;
 
     public const float PausedMusicDecibels = -14f;
+
+    /// <summary>Effects in the race sit a little under full scale, leaving room for a crash on top of engines and music.</summary>
+    public const float GamePlayEffectsDecibels = -3f;
 
     /// <summary>Adds the groups, parameters and snapshots to <paramref name="mixer"/> once; a mixer already set up is left alone.</summary>
     public static void Configure(AudioMixer mixer)
@@ -57,12 +60,13 @@ public static class GameMixer
         mixer.ExposeVolume(MusicVolume, music);
         mixer.ExposeVolume(SoundVolume, sound);
 
-        Snapshot(mixer, GamePlay, track, GamePlayMusicDecibels, effects, 0f, ui, 0f, car, 0f);
+        Snapshot(mixer, GamePlay, track, GamePlayMusicDecibels, effects, GamePlayEffectsDecibels, ui, 0f, car, 0f);
         Snapshot(mixer, OnlyUI, track, 0f, effects, 0f, ui, 0f, car, AudioMixer.SilenceDecibels);
         Snapshot(mixer, Paused, track, PausedMusicDecibels, effects, AudioMixer.SilenceDecibels, ui, 0f, car, AudioMixer.SilenceDecibels);
         Snapshot(mixer, Ad, track, AudioMixer.SilenceDecibels, effects, AudioMixer.SilenceDecibels, ui, 0f, car, AudioMixer.SilenceDecibels);
 
         track.VolumeDecibels = GamePlayMusicDecibels;
+        effects.VolumeDecibels = GamePlayEffectsDecibels;
     }
 
     private static void Snapshot(AudioMixer mixer, string name, AudioMixerGroup track, float trackDb, AudioMixerGroup effects, float effectsDb,

@@ -38,7 +38,7 @@ internal static class EngineSounds
 
         return new EngineSoundData
         {
-            masterVolume = motorbike ? 0.5f : 0.55f,
+            masterVolume = motorbike ? 0.45f : 0.5f,
             maxRPMLimit = Limit,
             idleClip = clips[0],
             idleVolCurve = Curve((0f, 0.9f), (0.13f, 0.9f), (0.25f, 0f)),
