@@ -151,6 +151,12 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
     /// <summary>Plays <paramref name="clip"/> from its start, unless it is already playing and <paramref name="forceReplay"/> is false.</summary>
     public void PlayMusic(AudioClip clip, bool forceReplay = false)
     {
+        if (clip is null)
+        {
+            Log.Warning("PlayMusic with no clip; nothing played.");
+            return;
+        }
+
         Initialise();
         AudioSource music = musicSource!;
         if (music.IsPlaying && !forceReplay && music.Clip == clip)

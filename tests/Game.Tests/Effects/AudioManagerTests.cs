@@ -229,6 +229,25 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void A_copy_of_a_live_button_plays_one_click_sound_of_its_own()
+    {
+        using var scope = new AudioScope();
+        Canvas canvas = Kerbline.Game.Content.UiFactory.Canvas("Canvas", 0);
+        Image image = Kerbline.Game.Content.UiFactory.Image("Row", canvas.Transform, Kerbline.Engine.Rendering.Color.White,
+            Kerbline.Game.Content.UiFactory.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 200f));
+        image.SceneObject.AddComponent<Button>();
+        image.SceneObject.AddComponent<PlaySoundOnClick>();
+        scope.Host.RunFrame();
+
+        SceneObject copy = SceneObject.Instantiate(image.SceneObject, canvas.Transform);
+        Button copied = copy.GetComponent<Button>()!;
+        Assert.Equal(1, copied.OnClick.ListenerCount);
+        copied.OnClick.Invoke();
+        scope.Host.RunFrame();
+        Assert.Equal(1, scope.Playing(AudioScope.Short));
+    }
+
+    [Fact]
     public void A_multi_clip_sound_plays_its_clips_in_turn()
     {
         using var scope = new AudioScope(withManager: false);
