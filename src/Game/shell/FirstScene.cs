@@ -1,4 +1,5 @@
 using Kerbline.Engine.Core;
+using Kerbline.Game.Effects;
 using Kerbline.Game.Screens;
 
 namespace Kerbline.Game.Shell;
@@ -13,6 +14,7 @@ public static class FirstScene
         new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
         new SceneObject(nameof(SerializeEventHandler)).AddComponent<SerializeEventHandler>();
         new SceneObject(nameof(SessionCounter)).AddComponent<SessionCounter>();
+        new SceneObject(nameof(AudioManager)).AddComponent<AudioManager>();
         new SceneObject(nameof(LoadingScene)).AddComponent<LoadingScene>();
     }
 }

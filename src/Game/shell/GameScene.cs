@@ -1,4 +1,5 @@
 using Kerbline.Engine.Assets;
+using Kerbline.Engine.Audio;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content;
@@ -61,6 +62,7 @@ public static class GameScene
         int carWheel = Layers.NameToLayer(StaticConfig.LayerCarWheel);
         if (carWheel >= 0)
             camera.CullingMask &= ~(1 << carWheel);
+        camObj.AddComponent<AudioListener>();
         rig = camObj.AddComponent<CameraFollowTarget>();
         rig.thisCamera = camera;
         rig.offset = RaceCamera.Offset;

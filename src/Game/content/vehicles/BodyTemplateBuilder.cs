@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Content.Sounds;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Shell;
 
@@ -107,6 +108,7 @@ internal static class BodyTemplateBuilder
         body.steering = steering;
         body.Collider_Road = roadCollider;
         body.TriggerShield = shield;
+        body.engineSound = EngineSoundTemplate.Add(root.Transform, layout.IsMotor);
         return root;
     }
 
