@@ -73,7 +73,8 @@ public static partial class MapValidator
             v.Add("sections", $"the road needs about {Num((float)samples)} samples at its spacing; at most {MaxRoadSamples}");
         if (vertices > MaxRoadMeshVertices)
             v.Add("sections", $"the road meshes need about {Num((float)vertices)} vertices; at most {MaxRoadMeshVertices}");
-        CheckDecorCount(map, (float)Math.Min(length, MaxRoadLength * 10.0), v);
+        if (length <= MaxRoadLength)
+            CheckDecorCount(map, (float)length, v);
     }
 
     private static void CheckDecorCount(MapFile map, float roadLength, Context v)
