@@ -146,9 +146,10 @@ public static partial class DataFile
             string? folder = Path.GetDirectoryName(full);
             if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
                 return 0;
-            foreach (string temp in Directory.EnumerateFiles(folder, Path.GetFileName(full) + ".*" + TempSuffix))
+            string name = Path.GetFileName(full);
+            foreach (string temp in Directory.EnumerateFiles(folder, name + ".*"))
             {
-                if (TryDeleteFile(temp))
+                if (IsTempOf(Path.GetFileName(temp), name) && TryDeleteFile(temp))
                     removed++;
             }
         }
@@ -160,6 +161,25 @@ public static partial class DataFile
         if (removed > 0)
             Log.Info("Removed " + removed.ToString(CultureInfo.InvariantCulture) + " temporary file(s) of " + path + " left by an interrupted save.");
         return removed;
+    }
+
+    // "<name>.tmp" (older saves) or "<name>.<process id>.tmp".
+    private static bool IsTempOf(string candidate, string name)
+    {
+        if (!candidate.EndsWith(TempSuffix, StringComparison.Ordinal) || candidate.Length <= name.Length + TempSuffix.Length - 1)
+            return false;
+        ReadOnlySpan<char> middle = candidate.AsSpan(name.Length, candidate.Length - name.Length - TempSuffix.Length);
+        if (middle.Length == 0)
+            return true;
+        if (middle[0] != '.' || middle.Length == 1)
+            return false;
+        foreach (char c in middle[1..])
+        {
+            if (!char.IsAsciiDigit(c))
+                return false;
+        }
+
+        return true;
     }
 
     private static DataFileContent TooLarge(long size, long maxBytes) => new(
