@@ -193,7 +193,11 @@ public sealed class PreferencesStore
                 if (!SafeJson.TryGetName(property, out string name))
                     return "the name of entry " + index + " is not valid text";
                 if (!TryReadEntry(property.Value, out Entry entry))
-                    return "the entry \"" + name + "\" is not a typed value";
+                {
+                    bool badText = property.Value.ValueKind == JsonValueKind.Object
+                        && property.Value.TryGetProperty("v", out JsonElement v) && SafeJson.IsUndecodableString(v);
+                    return "the entry \"" + name + "\" " + (badText ? "holds text that is not valid (a bad byte or a lone surrogate)" : "is not a typed value");
+                }
                 if (_entries.ContainsKey(name))
                     duplicates.Add("\"" + name + "\"");
                 _entries[name] = entry;
