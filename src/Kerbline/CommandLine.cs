@@ -7,6 +7,9 @@ public static class CommandLine
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>The game ran, but its final save failed: the latest progress is not on disk.</summary>
+    public const int SaveFailedExitCode = 3;
+
     public static readonly string[] Demos = { "physics", "ride" };
 
     public static readonly string[] Benches = { "physics", "frame", "map", "race" };

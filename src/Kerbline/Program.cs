@@ -5,6 +5,8 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
 using Kerbline.Engine.Raylib;
+using Kerbline.Engine.Storage;
+using Kerbline.Engine.UI;
 using Kerbline.Game.Shell;
 
 LaunchOptions? options = CommandLine.Parse(args, out string? error);
@@ -31,6 +33,14 @@ string? dataDir = CommandLine.ResolveDataDir(options.DataDir, out error);
 if (dataDir is null)
 {
     Console.Error.WriteLine("kerbline: " + error);
+    return CommandLine.UsageExitCode;
+}
+
+// One game per data folder: a second one would write the same files. The hold ends with the process, a crash too.
+using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataDir, out string? lockProblem);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"kerbline: the data folder '{dataDir}' cannot be used: {lockProblem}. Close the other game first, or start with another --data-dir.");
     return CommandLine.UsageExitCode;
 }
 
@@ -80,7 +90,7 @@ try
         GameBoot.Start(runtime, start);
 
     if (options.Headless)
-        return new HeadlessHost(runtime).Run(options.Frames, paced: options.Frames == 0);
+        return FinishSaving(new HeadlessHost(runtime).Run(options.Frames, paced: options.Frames == 0), runtime, null);
 
     using var backend = new RaylibBackend();
     backend.Open(runtime, new WindowOptions
@@ -88,7 +98,7 @@ try
         Title = "Kerbline",
         ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
     });
-    return new GameHost(runtime, backend).Run(options.Frames, options.Screenshot);
+    return FinishSaving(new GameHost(runtime, backend).Run(options.Frames, options.Screenshot), runtime, backend);
 }
 catch (Exception e)
 {
@@ -99,4 +109,26 @@ finally
 {
     Log.Info("Kerbline stopped");
     Log.CloseFile();
+}
+
+// A final save that failed is never an ordinary exit: the exit code says so, and a window shows it to the player.
+static int FinishSaving(int exitCode, Runtime runtime, RaylibBackend? backend)
+{
+    if (GamePrefs.SaveAtExit())
+        return exitCode;
+    Console.Error.WriteLine("kerbline: " + GamePrefs.SaveFailedText);
+    if (backend is not null)
+    {
+        const double noticeSeconds = 3.5;
+        runtime.Time.TimeScale = 0f;
+        Toast.Show(GamePrefs.SaveFailedText, (float)noticeSeconds);
+        var shown = System.Diagnostics.Stopwatch.StartNew();
+        while (shown.Elapsed.TotalSeconds < noticeSeconds)
+        {
+            runtime.RunFrame(backend.BeginFrame(runtime));
+            backend.Render(runtime);
+        }
+    }
+
+    return exitCode == 0 ? CommandLine.SaveFailedExitCode : exitCode;
 }

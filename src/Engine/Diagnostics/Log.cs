@@ -47,8 +47,9 @@ public static class Log
                 _filePath = Path.Combine(dataDirectory, FileName);
                 OpenWriterLocked();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
+                CloseFileLocked();
                 _filePath = null;
                 Console.Error.WriteLine("[warn] log file unavailable: " + e.Message);
             }
@@ -100,9 +101,13 @@ public static class Log
                 if (_fileBytes >= MaxFileBytes)
                     RotateLocked();
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // A log that cannot be written or rotated must never stop the game: go on with standard error only.
                 CloseFileLocked();
+                _filePath = null;
+                if (ConsoleEnabled)
+                    Console.Error.WriteLine("[warn] the log file is no longer written: " + e.Message);
             }
         }
     }

@@ -9,8 +9,10 @@ namespace Kerbline.Engine.Storage;
 /// <remarks>
 /// The file is one object, one entry per key: <c>"key":{"t":"i","v":1}</c> for an int, <c>"t":"f"</c> for a
 /// float (shortest exact text; NaN and infinities as the strings "NaN", "Infinity", "-Infinity") and
-/// <c>"t":"s"</c> for a string. A file that cannot be read is moved aside as
-/// <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c> and the store starts empty; a failed save keeps the old file.
+/// <c>"t":"s"</c> for a string. A damaged file is moved aside as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c> and the
+/// store starts empty; a file with a key written twice keeps its last value, with the original copied aside the same
+/// way. A file that is there but cannot be read (permission, not a regular file) is not damaged: it is left alone and
+/// the store refuses to save over it. A failed save keeps the old file.
 /// A read with the wrong type returns the default, as a key holds one value of one type.
 /// </remarks>
 public sealed class PreferencesStore
@@ -19,10 +21,12 @@ public sealed class PreferencesStore
     private const char FloatType = 'f';
     private const char StringType = 's';
 
+    /// <summary>The largest preferences file read; a larger one is set aside as damaged.</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
     private readonly object _gate = new();
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
-    private bool _saveBlocked;
 
     /// <summary>A store that lives in memory only; <see cref="Save"/> does nothing.</summary>
     public PreferencesStore()
@@ -39,6 +43,19 @@ public sealed class PreferencesStore
 
     /// <summary>The backing file; null for an in-memory store.</summary>
     public string? FilePath { get; }
+
+    /// <summary>Why saves are refused (the file could not be read, or not be set aside); null while saves go ahead.</summary>
+    public string? SaveBlockedReason { get; private set; }
+
+    /// <summary>True when changes are waiting for a save (after a failed one, for instance).</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (_gate)
+                return _dirty;
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -85,10 +102,10 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Writes the store to its file if anything changed. False when the write failed (logged).</summary>
+    /// <summary>Writes the store to its file if anything changed. False when the write failed or was refused (logged).</summary>
     /// <remarks>
-    /// The text goes to a temporary file in the same folder, is flushed to the disk and then replaces the
-    /// old file, so a crash or a full disk leaves either the old or the new file, never a partial one.
+    /// The write is atomic (see <see cref="DataFile.WriteAtomic"/>): a crash or a full disk leaves either the old or
+    /// the new file, never a partial one. A failed save keeps the changes, so the next save tries again.
     /// </remarks>
     public bool Save()
     {
@@ -96,33 +113,21 @@ public sealed class PreferencesStore
         {
             if (FilePath is null || !_dirty)
                 return true;
-            if (_saveBlocked)
+            if (SaveBlockedReason is not null)
             {
-                Log.Error("Preferences not saved: " + FilePath + " could not be read or moved aside, and is kept as it is.");
+                Log.Error("Preferences not saved: " + FilePath + " " + SaveBlockedReason + "; it is left as it is.");
                 return false;
             }
+
             byte[] bytes = Encoding.UTF8.GetBytes(ToFileText());
-            string temp = FilePath + ".tmp";
-            try
+            if (!DataFile.WriteAtomic(FilePath, bytes, out string? error))
             {
-                string? folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-                if (!string.IsNullOrEmpty(folder))
-                    Directory.CreateDirectory(folder);
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(temp, FilePath, overwrite: true);
-                _dirty = false;
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-            {
-                Log.Error("Could not save preferences to " + FilePath + " (" + e.Message + "); the previous file is kept.");
-                TryDelete(temp);
+                Log.Error("Could not save preferences to " + FilePath + " (" + error + "); the previous file is kept.");
                 return false;
             }
+
+            _dirty = false;
+            return true;
         }
     }
 
@@ -140,25 +145,39 @@ public sealed class PreferencesStore
     private void Load()
     {
         string path = FilePath!;
-        if (!File.Exists(path))
-            return;
-        string? problem;
-        try
+        DataFile.RemoveLeftoverTemps(path);
+        DataFileContent file = DataFile.Read(path, MaxFileBytes);
+        switch (file.Status)
         {
-            problem = Parse(File.ReadAllBytes(path));
+            case DataFileStatus.Missing:
+                return;
+            case DataFileStatus.TooLarge:
+                MoveAside(path, file.Problem);
+                return;
+            case DataFileStatus.NotRegular:
+            case DataFileStatus.Unreadable:
+                // Not damaged, only out of reach: saving over it could destroy the player's progress.
+                SaveBlockedReason = file.Problem;
+                Log.Error("Preferences file " + path + " " + file.Problem + ". It is not treated as damaged and is left as it is; "
+                    + "the game starts with empty preferences and will not save over it.");
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        var duplicates = new List<string>();
+        string? problem = Parse(file.Bytes, duplicates);
+        if (problem is not null)
         {
-            problem = e.Message;
-        }
-        if (problem is null)
+            _entries.Clear();
+            MoveAside(path, problem);
             return;
-        _entries.Clear();
-        MoveAside(path, problem);
+        }
+
+        if (duplicates.Count > 0)
+            KeepOriginal(path, file.Bytes, "the key(s) " + string.Join(", ", duplicates) + " appear more than once; the last of each is used");
     }
 
-    // Null when the whole file was read; otherwise what is wrong with it.
-    private string? Parse(byte[] bytes)
+    // Null when the whole file was read; otherwise what is wrong with it. A key seen twice keeps its last value.
+    private string? Parse(byte[] bytes, List<string> duplicates)
     {
         ReadOnlyMemory<byte> text = bytes;
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
@@ -168,21 +187,28 @@ public sealed class PreferencesStore
             using JsonDocument document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 return "the top level is not an object";
+            int index = 0;
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
+                if (!SafeJson.TryGetName(property, out string name))
+                    return "the name of entry " + index + " is not valid text";
                 if (!TryReadEntry(property.Value, out Entry entry))
-                    return "the entry \"" + property.Name + "\" is not a typed value";
-                _entries[property.Name] = entry;
+                {
+                    bool badText = property.Value.ValueKind == JsonValueKind.Object
+                        && property.Value.TryGetProperty("v", out JsonElement v) && SafeJson.IsUndecodableString(v);
+                    return "the entry \"" + name + "\" " + (badText ? "holds text that is not valid (a bad byte or a lone surrogate)" : "is not a typed value");
+                }
+                if (_entries.ContainsKey(name))
+                    duplicates.Add("\"" + name + "\"");
+                _entries[name] = entry;
+                index++;
             }
+
             return null;
         }
         catch (JsonException e)
         {
             return "not valid JSON: " + e.Message;
-        }
-        catch (InvalidOperationException e)
-        {
-            return "unreadable text: " + e.Message;
         }
     }
 
@@ -193,7 +219,9 @@ public sealed class PreferencesStore
             || !json.TryGetProperty("t", out JsonElement type) || type.ValueKind != JsonValueKind.String
             || !json.TryGetProperty("v", out JsonElement value))
             return false;
-        switch (type.GetString())
+        if (!SafeJson.TryGetString(type, out string typeName))
+            return false;
+        switch (typeName)
         {
             case "i" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
                 entry = new Entry(IntType, i, 0f, null);
@@ -201,13 +229,13 @@ public sealed class PreferencesStore
             case "f" when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f):
                 entry = new Entry(FloatType, 0, f, null);
                 return true;
-            case "f" when value.ValueKind == JsonValueKind.String
-                && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float special)
+            case "f" when SafeJson.TryGetString(value, out string specialText)
+                && float.TryParse(specialText, NumberStyles.Float, CultureInfo.InvariantCulture, out float special)
                 && !float.IsFinite(special):
                 entry = new Entry(FloatType, 0, special, null);
                 return true;
-            case "s" when value.ValueKind == JsonValueKind.String:
-                entry = new Entry(StringType, 0, 0f, value.GetString());
+            case "s" when SafeJson.TryGetString(value, out string text):
+                entry = new Entry(StringType, 0, 0f, text);
                 return true;
             default:
                 return false;
@@ -216,23 +244,32 @@ public sealed class PreferencesStore
 
     private void MoveAside(string path, string problem)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = path + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(aside); n++)
-            aside = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
+        string? aside = DataFile.MoveAside(path, out string? error);
+        if (aside is not null)
         {
-            File.Move(path, aside);
-            Log.Error("Preferences file " + path + " is unreadable (" + problem + "); moved it to " + aside
+            Log.Error("Preferences file " + path + " is damaged (" + problem + "); moved it to " + aside
                 + " and started with empty preferences.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        // Saving over a file we could neither read nor move would lose it for good.
+        SaveBlockedReason = "is damaged and could not be moved aside";
+        Log.Error("Preferences file " + path + " is damaged (" + problem + ") and could not be moved aside ("
+            + error + "); started with empty preferences that will not be saved.");
+    }
+
+    private void KeepOriginal(string path, byte[] original, string problem)
+    {
+        string? aside = DataFile.KeepCopyAside(path, original, out string? error);
+        if (aside is not null)
         {
-            // Saving over a file we could neither read nor move would lose it for good.
-            _saveBlocked = true;
-            Log.Error("Preferences file " + path + " is unreadable (" + problem + ") and could not be moved aside ("
-                + e.Message + "); started with empty preferences that will not be saved.");
+            Log.Error("Preferences file " + path + " was repaired: " + problem + ". The original is kept as " + aside + ".");
+            return;
         }
+
+        SaveBlockedReason = "was repaired, but its original could not be kept aside";
+        Log.Error("Preferences file " + path + " was repaired (" + problem + "), but its original could not be kept aside ("
+            + error + "); the repaired preferences will not be saved over it.");
     }
 
     private string ToFileText()
@@ -259,19 +296,6 @@ public sealed class PreferencesStore
         }
         sb.Append("\n}\n");
         return sb.ToString();
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-                File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Could not remove the temporary file " + path + ": " + e.Message);
-        }
     }
 
     private readonly record struct Entry(char Type, int Int, float Float, string? String)

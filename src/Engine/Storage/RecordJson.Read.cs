@@ -10,7 +10,13 @@ public static partial class RecordJson
     /// A new record filled from <paramref name="text"/>; null for null, empty or blank text (silently)
     /// and for text that is not a JSON object (logged).
     /// </summary>
-    public static T? FromJson<T>(string? text) where T : class, new()
+    public static T? FromJson<T>(string? text) where T : class, new() => FromJson<T>(text, null);
+
+    /// <summary>
+    /// As <see cref="FromJson{T}(string?)"/>; every member that did not fit, or came twice, is added to
+    /// <paramref name="repairs"/> instead of being logged.
+    /// </summary>
+    public static T? FromJson<T>(string? text, List<string>? repairs) where T : class, new()
     {
         if (string.IsNullOrWhiteSpace(text))
             return null;
@@ -24,7 +30,7 @@ public static partial class RecordJson
             Log.Error("Could not create a " + typeof(T).Name + " to read into", e);
             return null;
         }
-        return Overwrite(text, record) ? record : null;
+        return Overwrite(text, record, repairs) ? record : null;
     }
 
     /// <summary>
@@ -32,14 +38,17 @@ public static partial class RecordJson
     /// False, with <paramref name="target"/> untouched, when the text is empty or not a JSON object.
     /// </summary>
     /// <remarks>A struct passed here is boxed, so only the box is changed.</remarks>
-    public static bool TryOverwrite(string? text, object target)
+    public static bool TryOverwrite(string? text, object target) => TryOverwrite(text, target, null);
+
+    /// <summary>As <see cref="TryOverwrite(string?, object)"/>; repaired members go to <paramref name="repairs"/> instead of the log.</summary>
+    public static bool TryOverwrite(string? text, object target, List<string>? repairs)
     {
         if (string.IsNullOrWhiteSpace(text))
             return false;
-        return Overwrite(text, target);
+        return Overwrite(text, target, repairs);
     }
 
-    private static bool Overwrite(string text, object target)
+    private static bool Overwrite(string text, object target, List<string>? repairs)
     {
         ValueShape shape = ValueShape.Of(target.GetType());
         string typeName = shape.Type.Name;
@@ -52,12 +61,12 @@ public static partial class RecordJson
                 Log.Warning("Text for " + typeName + " is JSON " + root.ValueKind + ", not an object; nothing read.");
                 return false;
             }
-            var mismatches = new Mismatches();
+            var mismatches = new Mismatches(repairs ?? new List<string>());
             ReadRecord(root, shape, target, ref mismatches);
-            if (mismatches.Count > 0)
+            if (repairs is null && mismatches.Count > 0)
             {
-                Log.Warning(mismatches.Count + " member(s) in the text for " + typeName + " did not fit their types (first: "
-                    + mismatches.First + "); they kept their defaults.");
+                Log.Warning(mismatches.Repairs.Count + " member(s) in the text for " + typeName + " were repaired: "
+                    + string.Join(", ", mismatches.Repairs) + ".");
             }
             return true;
         }
@@ -77,10 +86,19 @@ public static partial class RecordJson
     private static void ReadRecord(JsonElement json, ValueShape shape, object target, ref Mismatches mismatches)
     {
         Dictionary<string, MemberShape> members = shape.MembersByName;
+        HashSet<string>? seen = null;
         foreach (JsonProperty property in json.EnumerateObject())
         {
-            if (!members.TryGetValue(property.Name, out MemberShape? member) || member.Shape.Kind == ValueKind.AssetReference)
+            if (!SafeJson.TryGetName(property, out string name))
+            {
+                mismatches.AddText(shape.Type.Name + ".(a member whose name is not valid text; skipped)");
                 continue;
+            }
+
+            if (!members.TryGetValue(name, out MemberShape? member) || member.Shape.Kind == ValueKind.AssetReference)
+                continue;
+            if (!(seen ??= new HashSet<string>(StringComparer.Ordinal)).Add(name))
+                mismatches.AddText(member.DisplayName + " (written twice; the last one is used)");
             object? current = member.Shape.Kind == ValueKind.Record ? member.Field.GetValue(target) : null;
             if (TryReadValue(property.Value, member.Shape, current, member, ref mismatches, out object? value))
                 member.Field.SetValue(target, value);
@@ -150,34 +168,42 @@ public static partial class RecordJson
             return null;
         if (TryReadValue(item, shape, null, owner, ref mismatches, out object? value))
             return value;
-        mismatches.Add(owner);
+        mismatches.AddText(owner.DisplayName + " (an item that does not fit; it took the default)");
         return shape.CreateDefault();
     }
 
     private static bool TryGetString(JsonElement json, out object? value)
     {
-        try
-        {
-            value = json.GetString();
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            // Escapes that form no valid UTF-16 text, such as a lone surrogate.
-            value = null;
-            return false;
-        }
+        bool ok = SafeJson.TryGetString(json, out string text);
+        value = ok ? text : null;
+        return ok;
     }
 
     private struct Mismatches
     {
+        public readonly List<string> Repairs;
         public int Count;
-        public string? First;
 
-        public void Add(MemberShape member)
+        public Mismatches(List<string> repairs) => Repairs = repairs;
+
+        public void Add(MemberShape member) =>
+            AddText(member.DisplayName + " (not " + KindText(member.Shape) + "; reset)");
+
+        public void AddText(string text)
         {
-            if (Count++ == 0)
-                First = member.DisplayName;
+            Count++;
+            if (!Repairs.Contains(text))
+                Repairs.Add(text);
         }
+
+        private static string KindText(ValueShape shape) => shape.Kind switch
+        {
+            ValueKind.Single or ValueKind.Double => "a number",
+            ValueKind.Bool => "true or false",
+            ValueKind.String => "a valid text",
+            ValueKind.List or ValueKind.Array => "a list of fitting items",
+            ValueKind.Record => "an object",
+            _ => "a whole number in range",
+        };
     }
 }

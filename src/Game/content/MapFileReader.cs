@@ -1,5 +1,7 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Kerbline.Engine.Storage;
 
 namespace Kerbline.Game.Content;
 
@@ -12,20 +14,36 @@ public static class MapFileReader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        AllowDuplicateProperties = false,
     };
+
+    /// <summary>The largest map file read; the shipped ones are a few kilobytes.</summary>
+    public const long MaxFileBytes = 2 * 1024 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Reads <paramref name="path"/>; null (with the reasons added to <paramref name="problems"/>) when it cannot be read or parsed.</summary>
     public static MapFile? Read(string path, List<string> problems)
     {
         string fileName = Path.GetFileName(path);
+        DataFileContent file = DataFile.Read(path, MaxFileBytes);
+        if (!file.IsRead)
+        {
+            problems.Add($"{fileName}: the file {file.Problem}");
+            return null;
+        }
+
+        ReadOnlySpan<byte> bytes = file.Bytes;
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
+            bytes = bytes[3..];
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = StrictUtf8.GetString(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DecoderFallbackException)
         {
-            problems.Add($"{fileName}: the file cannot be read: {e.Message}");
+            problems.Add($"{fileName}: (file): the file is not UTF-8 text (it holds a byte that is no UTF-8)");
             return null;
         }
 
@@ -52,8 +70,9 @@ public static class MapFileReader
             problems.Add($"{fileName}: {FieldOf(e.Path)}: {Describe(e)} (line {(e.LineNumber ?? 0) + 1})");
             return null;
         }
-        catch (Exception e) when (e is NotSupportedException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Lone surrogates, numbers out of range and the like: a bad file, never a stopped game.
             problems.Add($"{fileName}: the JSON cannot be read: {e.Message}");
             return null;
         }

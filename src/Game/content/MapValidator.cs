@@ -24,6 +24,7 @@ public static partial class MapValidator
             v.Add("schemaVersion", $"expected {MapFile.CurrentSchemaVersion}, found {map.SchemaVersion}");
         CheckPalettes(map, v);
         CheckSections(map, v);
+        CheckSize(map, v);
         CheckCheckpoints(map, v);
         CheckSpot(map.Start, "start", v);
         CheckSpot(map.Finish, "finish", v);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Storage;
 
 namespace Kerbline.Game.Content;
 
@@ -11,6 +12,9 @@ public static class RacerIdentityContent
     public const string FlagsFile = "names/flag_codes.json";
     public const string NamesMember = "namePlayer";
     public const string FlagsMember = "countryCodes";
+
+    /// <summary>The largest names or flags file read.</summary>
+    public const long MaxFileBytes = 256 * 1024;
 
     private static readonly string[] BuiltInNames =
     {
@@ -39,16 +43,9 @@ public static class RacerIdentityContent
 
     private static List<string> Load(string path, string member, string[] builtIn, bool lowerCase)
     {
-        string? problem;
         var list = new List<string>();
-        try
-        {
-            problem = Read(File.ReadAllBytes(path), member, list, lowerCase);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : e.Message;
-        }
+        DataFileContent file = DataFile.Read(path, MaxFileBytes);
+        string? problem = file.IsRead ? Read(file.Bytes, member, list, lowerCase) : "the file " + file.Problem;
 
         if (problem is null && list.Count > 0)
             return list;
@@ -66,9 +63,13 @@ public static class RacerIdentityContent
                 || !document.RootElement.TryGetProperty(member, out JsonElement array)
                 || array.ValueKind != JsonValueKind.Array)
                 return "no \"" + member + "\" list";
+            int index = 0;
             foreach (JsonElement item in array.EnumerateArray())
             {
-                string text = item.ValueKind == JsonValueKind.String ? (item.GetString() ?? "").Trim() : "";
+                if (SafeJson.IsUndecodableString(item))
+                    return "\"" + member + "\"[" + index + "] is not valid text (a bad byte or a lone surrogate)";
+                index++;
+                string text = SafeJson.TryGetString(item, out string raw) ? raw.Trim() : "";
                 if (text.Length == 0)
                     continue;
                 into.Add(lowerCase ? text.ToLowerInvariant() : text);
@@ -79,6 +80,10 @@ public static class RacerIdentityContent
         catch (JsonException e)
         {
             return "not valid JSON: " + e.Message;
+        }
+        catch (InvalidOperationException)
+        {
+            return "a name in it is not valid text (a bad byte or a lone surrogate)";
         }
     }
 }

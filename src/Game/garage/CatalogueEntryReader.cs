@@ -2,6 +2,7 @@ using System.Text.Json;
 using Kerbline.Engine.Assets;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
+using Kerbline.Engine.Storage;
 
 namespace Kerbline.Game.Garage;
 
@@ -30,14 +31,15 @@ internal sealed class CatalogueEntryReader
             return null;
         }
 
-        if (!entry.TryGetProperty("id", out JsonElement id) || id.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(id.GetString()))
+        if (!entry.TryGetProperty("id", out JsonElement id) || id.ValueKind != JsonValueKind.String || TextOf(id, "id").Length == 0)
         {
             Problem("id", "is missing or not a text; the entry is skipped");
             return null;
         }
 
-        _label = "entry " + index + " (\"" + id.GetString() + "\")";
-        return id.GetString();
+        string text = TextOf(id, "id");
+        _label = "entry " + index + " (\"" + text + "\")";
+        return text;
     }
 
     public void Problem(string member, string what)
@@ -81,7 +83,7 @@ internal sealed class CatalogueEntryReader
         if (!TryGet(member, required, "\"" + fallback + "\"", out JsonElement value))
             return fallback;
         if (value.ValueKind == JsonValueKind.String)
-            return value.GetString() ?? fallback;
+            return TextOf(value, member);
         Problem(member, "is not a text; using \"" + fallback + "\"");
         return fallback;
     }
@@ -101,7 +103,7 @@ internal sealed class CatalogueEntryReader
     {
         if (!TryGet(member, required, fallback.ToHex(), out JsonElement value))
             return fallback;
-        if (value.ValueKind == JsonValueKind.String && Color.TryParseHex(value.GetString(), out Color c))
+        if (value.ValueKind == JsonValueKind.String && Color.TryParseHex(TextOf(value, member), out Color c))
             return c;
         Problem(member, "is not a colour written #RRGGBB; using " + fallback.ToHex());
         return fallback;
@@ -111,7 +113,7 @@ internal sealed class CatalogueEntryReader
     {
         if (!TryGet(member, false, fallback.ToString(), out JsonElement value))
             return fallback;
-        if (value.ValueKind == JsonValueKind.String && System.Enum.TryParse(value.GetString(), false, out TEnum named) && System.Enum.IsDefined(named))
+        if (value.ValueKind == JsonValueKind.String && System.Enum.TryParse(TextOf(value, member), false, out TEnum named) && System.Enum.IsDefined(named))
             return named;
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n) && System.Enum.IsDefined(typeof(TEnum), n))
             return (TEnum)System.Enum.ToObject(typeof(TEnum), n);
@@ -182,6 +184,14 @@ internal sealed class CatalogueEntryReader
         return steps;
     }
 
+    // A text that does not decode makes the whole file bad: the caller falls back to the built-in entries.
+    private string TextOf(JsonElement value, string member)
+    {
+        if (SafeJson.TryGetString(value, out string text))
+            return text;
+        throw new BadTextException(_label + ": field \"" + _prefix + member + "\" is not valid text (a bad byte or a lone surrogate)");
+    }
+
     private bool TryGet(string member, bool required, string fallbackText, out JsonElement value)
     {
         if (_entry.TryGetProperty(member, out value) && value.ValueKind != JsonValueKind.Null)
@@ -189,5 +199,14 @@ internal sealed class CatalogueEntryReader
         if (required)
             Problem(member, "is missing; using " + fallbackText);
         return false;
+    }
+
+    /// <summary>A text in the file that is no valid UTF-8 or UTF-16; the message names the entry and the field.</summary>
+    internal sealed class BadTextException : Exception
+    {
+        public BadTextException(string message)
+            : base(message)
+        {
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Storage;
 
 namespace Kerbline.Game.Garage;
 
@@ -18,6 +19,9 @@ public static partial class CatalogueFiles
     public const string ColorsFile = "colors.json";
     public const string RacersFile = "racers.json";
     public const string RacerColorsFile = "racer_colors.json";
+
+    /// <summary>The largest catalogue file read.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private static readonly JsonDocumentOptions JsonOptions = new()
     {
@@ -61,18 +65,30 @@ public static partial class CatalogueFiles
         string path = Path.Combine(folder, file);
         List<T>? entries = null;
         string? problem;
-        try
+        DataFileContent content = DataFile.Read(path, MaxFileBytes);
+        if (!content.IsRead)
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path), JsonOptions);
-            problem = ReadEntries(document.RootElement, shown, listMember, read, idOf, idRule, out entries);
+            problem = content.Problem + " (" + path + ")";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            problem = e is FileNotFoundException or DirectoryNotFoundException ? "is missing (" + path + ")" : "cannot be read (" + e.Message + ")";
-        }
-        catch (JsonException e)
-        {
-            problem = "is not valid JSON (" + e.Message + ")";
+            try
+            {
+                using JsonDocument document = JsonDocument.Parse(content.Bytes, JsonOptions);
+                problem = ReadEntries(document.RootElement, shown, listMember, read, idOf, idRule, out entries);
+            }
+            catch (JsonException e)
+            {
+                problem = "is not valid JSON (" + e.Message + ")";
+            }
+            catch (CatalogueEntryReader.BadTextException e)
+            {
+                problem = "is not valid text at " + e.Message;
+            }
+            catch (InvalidOperationException)
+            {
+                problem = "holds a name that is not valid text (a bad byte or a lone surrogate)";
+            }
         }
 
         if (problem is null && !Contains(entries!, idOf, defaultId))

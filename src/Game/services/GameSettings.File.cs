@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Storage;
 
 namespace Kerbline.Game.Services;
 
@@ -19,9 +20,13 @@ public sealed partial class GameSettings
     private const string StoreKey = "storeIdentifier";
     private const string AnalyticsKey = "analyticsReady";
 
+    /// <summary>The largest settings file read; a larger one is set aside as damaged.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     /// <summary>
     /// Reads <c>settings.json</c> in <paramref name="dataDir"/> and makes it <see cref="Current"/>. A missing file is
-    /// written with the defaults; an unreadable one is moved aside and the defaults are used.
+    /// written with the defaults; a damaged one is moved aside and the defaults are used; one that cannot be read is
+    /// left alone and the defaults are used.
     /// </summary>
     public static GameSettings Load(string dataDir)
     {
@@ -34,25 +39,23 @@ public sealed partial class GameSettings
 
     private static GameSettings ReadFile(string path)
     {
-        if (!File.Exists(path))
+        DataFile.RemoveLeftoverTemps(path);
+        DataFileContent file = DataFile.Read(path, MaxFileBytes);
+        switch (file.Status)
         {
-            Log.Info("No " + FileName + " yet; using the built-in settings and writing them to " + path);
-            var defaults = new GameSettings();
-            defaults.TryWrite(path);
-            return defaults;
+            case DataFileStatus.Missing:
+                Log.Info("No " + FileName + " yet; using the built-in settings and writing them to " + path);
+                var defaults = new GameSettings();
+                defaults.TryWrite(path);
+                return defaults;
+            case DataFileStatus.NotRegular:
+            case DataFileStatus.Unreadable:
+                Log.Error("Settings file " + path + " " + file.Problem + "; using the built-in settings and leaving it as it is.");
+                return new GameSettings();
         }
 
-        string? problem;
-        GameSettings? read = null;
-        try
-        {
-            read = Parse(File.ReadAllBytes(path), out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-
+        string? problem = file.Status == DataFileStatus.TooLarge ? file.Problem : null;
+        GameSettings? read = problem is null ? Parse(file.Bytes, out problem) : null;
         if (read is not null)
             return read;
         var fallback = new GameSettings();
@@ -61,7 +64,10 @@ public sealed partial class GameSettings
         return fallback;
     }
 
-    /// <summary>The settings in <paramref name="json"/>; null with <paramref name="problem"/> set when it is not a JSON object.</summary>
+    /// <summary>
+    /// The settings in <paramref name="json"/>; null with <paramref name="problem"/> set when it is not a JSON object or a
+    /// text in it does not decode (named by its field).
+    /// </summary>
     internal static GameSettings? Parse(ReadOnlySpan<byte> json, out string? problem)
     {
         problem = null;
@@ -82,6 +88,10 @@ public sealed partial class GameSettings
                 return null;
             }
 
+            problem = FindUndecodable(root);
+            if (problem is not null)
+                return null;
+            WarnDuplicates(root);
             var d = new GameSettings();
             return new GameSettings
             {
@@ -105,12 +115,45 @@ public sealed partial class GameSettings
         }
     }
 
+    // Names the first field whose name or text is no valid UTF-8 or UTF-16, so every later read can trust the texts.
+    private static string? FindUndecodable(JsonElement root)
+    {
+        foreach (JsonProperty property in root.EnumerateObject())
+        {
+            if (!SafeJson.TryGetName(property, out string name))
+                return "a field name is not valid text";
+            if (SafeJson.IsUndecodableString(property.Value))
+                return "the field \"" + name + "\" is not valid text (a bad byte or a lone surrogate)";
+            if (property.Value.ValueKind != JsonValueKind.Object)
+                continue;
+            foreach (JsonProperty inner in property.Value.EnumerateObject())
+            {
+                if (!SafeJson.TryGetName(inner, out string innerName))
+                    return "a field name in \"" + name + "\" is not valid text";
+                if (SafeJson.IsUndecodableString(inner.Value))
+                    return "the field \"" + name + "." + innerName + "\" is not valid text (a bad byte or a lone surrogate)";
+            }
+        }
+
+        return null;
+    }
+
+    private static void WarnDuplicates(JsonElement root)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (JsonProperty property in root.EnumerateObject())
+        {
+            if (!seen.Add(property.Name))
+                Log.Warning("Setting \"" + property.Name + "\" is written more than once in " + FileName + "; the last one is used.");
+        }
+    }
+
     private static string ReadString(JsonElement root, string key, string fallback)
     {
         if (!root.TryGetProperty(key, out JsonElement value))
             return fallback;
-        if (value.ValueKind == JsonValueKind.String)
-            return value.GetString() ?? fallback;
+        if (SafeJson.TryGetString(value, out string text))
+            return text;
         Log.Warning("Setting \"" + key + "\" is not a text; using the built-in value.");
         return fallback;
     }
@@ -146,8 +189,8 @@ public sealed partial class GameSettings
         int skipped = 0;
         foreach (JsonProperty entry in map.EnumerateObject())
         {
-            if (entry.Value.ValueKind == JsonValueKind.String)
-                tokens[entry.Name] = entry.Value.GetString() ?? "";
+            if (SafeJson.TryGetString(entry.Value, out string token))
+                tokens[entry.Name] = token;
             else
                 skipped++;
         }
@@ -159,19 +202,8 @@ public sealed partial class GameSettings
 
     private void TryWrite(string path)
     {
-        try
-        {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            string temp = path + ".tmp";
-            File.WriteAllBytes(temp, ToJsonBytes());
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Warning("Could not write the settings file " + path + ": " + e.Message);
-        }
+        if (!DataFile.WriteAtomic(path, ToJsonBytes(), out string? error))
+            Log.Warning("Could not write the settings file " + path + ": " + error);
     }
 
     internal byte[] ToJsonBytes()
@@ -203,22 +235,16 @@ public sealed partial class GameSettings
 
     private static bool MoveAside(string path, string problem)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = path + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(aside); n++)
-            aside = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
+        string? aside = DataFile.MoveAside(path, out string? error);
+        if (aside is not null)
         {
-            File.Move(path, aside);
-            Log.Error("Settings file " + path + " is unreadable (" + problem + "); moved it to " + aside + " and used the built-in settings.");
+            Log.Error("Settings file " + path + " is damaged (" + problem + "); moved it to " + aside + " and used the built-in settings.");
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Settings file " + path + " is unreadable (" + problem + ") and could not be moved aside (" + e.Message
-                + "); using the built-in settings and leaving the file as it is.");
-            return false;
-        }
+
+        Log.Error("Settings file " + path + " is damaged (" + problem + ") and could not be moved aside (" + error
+            + "); using the built-in settings and leaving the file as it is.");
+        return false;
     }
 
     // Which values are set, never the values themselves.

@@ -58,7 +58,11 @@ public sealed partial class RemoteConfigControl
             Log.Info("Fetch completed successfully!");
         }
 
-        switch (service.LastFetchStatus)
+        // A fetch that ended in an error is a failure, whatever status the service was left in.
+        RemoteConfigFetchStatus status = service.LastFetchStatus;
+        if (status == RemoteConfigFetchStatus.Pending && (fetch.IsFaulted || fetch.IsCanceled))
+            status = RemoteConfigFetchStatus.Failure;
+        switch (status)
         {
             case RemoteConfigFetchStatus.Pending:
                 Log.Info("Latest Fetch call still pending.");
@@ -66,7 +70,7 @@ public sealed partial class RemoteConfigControl
             case RemoteConfigFetchStatus.Failure:
                 if (service.LastFetchFailureReason == RemoteConfigFailureReason.Throttled)
                     Log.Info("Fetch throttled until " + LocalTimeText.Format(service.ThrottledEndTime));
-                else if (service.LastFetchFailureReason == RemoteConfigFailureReason.Error)
+                else
                     Log.Info("Fetch failed for unknown reason");
                 break;
             case RemoteConfigFetchStatus.Success:
@@ -119,7 +123,7 @@ public sealed partial class RemoteConfigControl
                 case string text: store.SetString(key, text); break;
             }
         });
-        store.Save();
+        GamePrefs.Save();
     }
 
     private static int ToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Http;
 using System.Text.Json;
+using Kerbline.Engine.Storage;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Services;
@@ -32,10 +33,13 @@ public sealed class RemoteConfigHttpService : IRemoteConfigService
         _client = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         _client.Timeout = Timeout.InfiniteTimeSpan;
         _timeout = timeout ?? TimeSpan.FromSeconds(5);
+        // Only an address that passed every check is kept; a refused one is never requested.
         if (string.IsNullOrWhiteSpace(address))
             _addressProblem = "no remote configuration address is set";
-        else if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out _address) || (_address.Scheme != Uri.UriSchemeHttp && _address.Scheme != Uri.UriSchemeHttps))
+        else if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out Uri? parsed) || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps))
             _addressProblem = "the remote configuration address is not an http or https address";
+        else
+            _address = parsed;
     }
 
     public RemoteConfigFetchStatus LastFetchStatus { get; private set; } = RemoteConfigFetchStatus.Pending;
@@ -95,7 +99,24 @@ public sealed class RemoteConfigHttpService : IRemoteConfigService
         return _defaults.TryGetValue(key, out object? fallback) ? Convert.ToString(fallback, CultureInfo.InvariantCulture) ?? "" : "";
     }
 
+    // Every way a fetch can end other than success leaves a failure status, never a pending one.
     private async Task Fetch()
+    {
+        try
+        {
+            await FetchOnce().ConfigureAwait(false);
+        }
+        catch (RemoteConfigFetchException)
+        {
+            throw;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw Fail(RemoteConfigFailureReason.Error, "request failed (" + e.GetType().Name + ")");
+        }
+    }
+
+    private async Task FetchOnce()
     {
         if (_address is null)
             throw Fail(RemoteConfigFailureReason.Error, _addressProblem ?? "no address");
@@ -129,14 +150,17 @@ public sealed class RemoteConfigHttpService : IRemoteConfigService
         if (!reply.Succeeded)
             throw Fail(RemoteConfigFailureReason.Error, reply.Error!);
         Dictionary<string, string> values = ParseValues(reply.Text)
-            ?? throw Fail(RemoteConfigFailureReason.Error, "the reply is not a JSON object");
+            ?? throw Fail(RemoteConfigFailureReason.Error, "the reply is not a JSON object of readable values");
         _fetched = values;
         FetchTime = LocalClock.Now();
         LastFetchFailureReason = RemoteConfigFailureReason.Unknown;
         LastFetchStatus = RemoteConfigFetchStatus.Success;
     }
 
-    /// <summary>The values of a reply; null when it is not a JSON object. Nested objects, arrays and nulls are skipped.</summary>
+    /// <summary>
+    /// The values of a reply; null when it is not a JSON object or holds a text that does not decode. Nested objects,
+    /// arrays and nulls are skipped.
+    /// </summary>
     internal static Dictionary<string, string>? ParseValues(string text)
     {
         try
@@ -147,12 +171,18 @@ public sealed class RemoteConfigHttpService : IRemoteConfigService
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (JsonProperty entry in document.RootElement.EnumerateObject())
             {
+                if (!SafeJson.TryGetName(entry, out string name))
+                    return null;
                 switch (entry.Value.ValueKind)
                 {
-                    case JsonValueKind.String: values[entry.Name] = entry.Value.GetString() ?? ""; break;
-                    case JsonValueKind.Number: values[entry.Name] = entry.Value.GetRawText(); break;
-                    case JsonValueKind.True: values[entry.Name] = "true"; break;
-                    case JsonValueKind.False: values[entry.Name] = "false"; break;
+                    case JsonValueKind.String:
+                        if (!SafeJson.TryGetString(entry.Value, out string value))
+                            return null;
+                        values[name] = value;
+                        break;
+                    case JsonValueKind.Number: values[name] = entry.Value.GetRawText(); break;
+                    case JsonValueKind.True: values[name] = "true"; break;
+                    case JsonValueKind.False: values[name] = "false"; break;
                 }
             }
 

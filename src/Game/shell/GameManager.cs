@@ -54,6 +54,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
 
     private bool _isTheInstance;
 
+    // Until the stored record is read, the one in memory is a stand-in that must never be saved over it.
+    private bool _dataLoaded;
+
     public GameManager() => dontDestroyOnLoad = true;
 
     /// <summary>Where bare analytics events go once <see cref="analyticsReady"/> is set.</summary>
@@ -67,9 +70,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         _isTheInstance = true;
         Runtime!.Quality.KeepScreenOn = true;
         analyticsReady |= GameSettings.Current.AnalyticsReady;
+        LoadData();
         LoadIdentitiesIfMissing();
 
-        LoadData();
         if (data.countryCodePlayer.Length == 0 || data.countryCodePlayer == "us")
             StartRoutine(LookUpCountry());
         StartRoutine(CountSession());
@@ -88,19 +91,20 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         SystemConfig.SetTargetFps(Runtime);
     }
 
-    /// <summary>Writes <see cref="data"/> to the store, then stamps its activity time in memory.</summary>
+    /// <summary>Writes <see cref="data"/> to the store, then stamps its activity time in memory; nothing before it was loaded.</summary>
     public void SaveData()
     {
+        if (!_dataLoaded)
+            return;
         GamePrefs.Store.SetString(Data_User.StoreKey, RecordJson.ToJson(data));
         data.lastActiveTime = LocalTimeText.Now();
     }
 
-    /// <summary>Writes both player records and flushes the store (after a race, for instance).</summary>
-    public void SaveAll()
+    /// <summary>Writes both player records and flushes the store (after a race, for instance); false when the flush failed.</summary>
+    public bool SaveAll()
     {
         SaveData();
-        UserData.Save();
-        GamePrefs.Store.Save();
+        return UserData.IsLoaded ? UserData.Save() : GamePrefs.Save();
     }
 
     /// <summary>Logs a bare analytics event when analytics is enabled; otherwise nothing.</summary>
@@ -117,7 +121,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         if (paused)
         {
             SaveData();
-            GamePrefs.Store.Save();
+            GamePrefs.Save();
             return;
         }
 
@@ -133,7 +137,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         if (!_isTheInstance)
             return;
         SaveData();
-        GamePrefs.Store.Save();
+        GamePrefs.Save();
     }
 
     private void LoadData()
@@ -142,11 +146,13 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         if (store.HasKey(Data_User.StoreKey) && UserDataStore.ReadInto(store, Data_User.StoreKey, data))
         {
             data.EnsureClaimLists(battlePassRewards, battlePassRewards);
+            _dataLoaded = true;
             store.SetString(Data_User.StoreKey, RecordJson.ToJson(data));
             return;
         }
 
         data.EnsureClaimLists(battlePassRewards, battlePassRewards);
+        _dataLoaded = true;
     }
 
     private static List<Bonus> DefaultCoinBonus() => new()

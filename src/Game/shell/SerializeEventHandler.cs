@@ -26,12 +26,11 @@ public sealed class SerializeEventHandler : Component
         userData = UserData.current;
     }
 
-    /// <summary>Writes the player record and flushes the store.</summary>
-    public void SaveData()
+    /// <summary>Writes the player record and flushes the store; false when the flush failed (the player is told).</summary>
+    public bool SaveData()
     {
-        UserData.Save();
-        GamePrefs.Store.Save();
         userData = UserData.current;
+        return UserData.IsLoaded ? UserData.Save() : GamePrefs.Save();
     }
 
     protected override void OnApplicationPause(bool paused)

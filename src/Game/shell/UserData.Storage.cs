@@ -19,7 +19,7 @@ public sealed partial class UserData
     {
         if (IsLoaded && !forceReload)
             return false;
-        UserData record = UserDataStore.Read<UserData>(GamePrefs.Store, StoreKey) ?? new UserData { level = 1 };
+        UserData record = UserDataStore.Read<UserData>(GamePrefs.Store, StoreKey, RepairStored) ?? new UserData { level = 1 };
         record.vehicleArchivedData ??= new VehicleArchivedData();
         record.racerArchiveData ??= new RacerArchiveData();
         record.rewardedAdCounters ??= new List<RewardedAdCounter>();
@@ -32,15 +32,28 @@ public sealed partial class UserData
         return true;
     }
 
-    /// <summary>Stamps and writes <see cref="current"/>, then flushes the store; nothing before the first load.</summary>
-    public static void Save()
+    /// <summary>
+    /// Stamps and writes <see cref="current"/>, then flushes the store; nothing before the first load. False when the
+    /// flush failed (the player is told).
+    /// </summary>
+    public static bool Save()
     {
         if (!IsLoaded)
-            return;
+            return true;
         PreferencesStore store = GamePrefs.Store;
         current.OnBeforeSerialize();
         store.SetString(StoreKey, RecordJson.ToJson(current));
-        store.Save();
+        return GamePrefs.Save();
+    }
+
+    // Values no run of the game writes; each repair is named, and the stored text is kept aside before it is replaced.
+    private static void RepairStored(UserData record, List<string> repairs)
+    {
+        if (record.level < 1)
+        {
+            repairs.Add("UserData.level (" + record.level + " is below 1; set to 1)");
+            record.level = 1;
+        }
     }
 
     /// <summary>Back to the state of a fresh process (tests only).</summary>

@@ -1,26 +1,37 @@
-using System.Globalization;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
 
 namespace Kerbline.Game.Shell;
 
 /// <summary>Reads a record stored whole as JSON under one key of the preferences store.</summary>
+/// <remarks>
+/// The stored text is never lost: a text that is no record, or one whose record had to be repaired, is copied under
+/// <c>key.corrupt-&lt;UTC time&gt;</c> before anything can be saved over it, and every repaired member is named in the log.
+/// </remarks>
 internal static class UserDataStore
 {
-    public const string CorruptSuffix = ".corrupt-";
+    public const string CorruptSuffix = DataFile.AsideMarker;
 
     /// <summary>
-    /// The record under <paramref name="key"/>, or null when the key is absent or empty. A text that is not a
-    /// JSON object is kept under <c>key.corrupt-&lt;UTC time&gt;</c>, logged, and also yields null.
+    /// The record under <paramref name="key"/>, or null when the key is absent or empty, or its text is not a JSON
+    /// object (kept aside and logged). <paramref name="repair"/> may fix values and name them.
     /// </summary>
-    public static T? Read<T>(PreferencesStore store, string key) where T : class, new()
+    public static T? Read<T>(PreferencesStore store, string key, Action<T, List<string>>? repair = null) where T : class, new()
     {
         string text = store.GetString(key);
         if (string.IsNullOrWhiteSpace(text))
             return null;
-        T? record = RecordJson.FromJson<T>(text);
+        var repairs = new List<string>();
+        T? record = RecordJson.FromJson<T>(text, repairs);
         if (record is null)
+        {
             KeepAside(store, key, text);
+            return null;
+        }
+
+        repair?.Invoke(record, repairs);
+        if (repairs.Count > 0)
+            KeepRepaired(store, key, text, repairs);
         return record;
     }
 
@@ -30,20 +41,31 @@ internal static class UserDataStore
         string text = store.GetString(key);
         if (string.IsNullOrWhiteSpace(text))
             return false;
-        if (RecordJson.TryOverwrite(text, target))
-            return true;
-        KeepAside(store, key, text);
-        return false;
+        var repairs = new List<string>();
+        if (!RecordJson.TryOverwrite(text, target, repairs))
+        {
+            KeepAside(store, key, text);
+            return false;
+        }
+
+        if (repairs.Count > 0)
+            KeepRepaired(store, key, text, repairs);
+        return true;
     }
 
     private static void KeepAside(PreferencesStore store, string key, string text)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = key + CorruptSuffix + stamp;
-        for (int n = 1; store.HasKey(aside); n++)
-            aside = key + CorruptSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        string aside = DataFile.AsideName(key, store.HasKey);
         store.SetString(aside, text);
         store.DeleteKey(key);
         Log.Error("The stored \"" + key + "\" is not a readable record; kept it as \"" + aside + "\" and started from a fresh record.");
+    }
+
+    private static void KeepRepaired(PreferencesStore store, string key, string text, List<string> repairs)
+    {
+        string aside = DataFile.AsideName(key, store.HasKey);
+        store.SetString(aside, text);
+        Log.Error("The stored \"" + key + "\" was repaired: " + string.Join(", ", repairs) + ". The text as it was is kept as \""
+            + aside + "\".");
     }
 }

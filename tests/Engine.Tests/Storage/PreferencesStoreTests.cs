@@ -102,7 +102,7 @@ public sealed class PreferencesStoreTests : IDisposable
         store.Save();
         byte[] before = File.ReadAllBytes(PrefsPath);
         store.SetInt("level", 2);
-        Directory.CreateDirectory(PrefsPath + ".tmp");
+        Directory.CreateDirectory(DataFile.TempPathFor(PrefsPath));
 
         using (LogCapture log = Log.Capture())
         {
@@ -113,7 +113,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
         Assert.Equal(2, store.GetInt("level"));
 
-        Directory.Delete(PrefsPath + ".tmp");
+        Directory.Delete(DataFile.TempPathFor(PrefsPath));
         Assert.True(store.Save());
         Assert.Equal(2, new PreferencesStore(PrefsPath).GetInt("level"));
     }

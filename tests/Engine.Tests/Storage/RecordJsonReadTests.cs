@@ -118,6 +118,24 @@ public class RecordJsonReadTests
         Assert.True(log.Contains("ListBox.ints"), string.Join("\n", log.Warnings));
     }
 
+    [Fact]
+    public void Every_repaired_member_is_named_and_a_member_written_twice_keeps_its_last_value()
+    {
+        var repairs = new List<string>();
+        using LogCapture log = Log.Capture();
+
+        Mixed? mixed = RecordJson.FromJson<Mixed>("""{"level":"ten","rated":"yes","gift":2,"name":"\ud800","gift":0.25}""", repairs);
+
+        Assert.NotNull(mixed);
+        Assert.Equal((1, false, "Me", 0.25f), (mixed.level, mixed.rated, mixed.name, mixed.gift));
+        Assert.Equal(4, repairs.Count);
+        Assert.Contains(repairs, r => r.StartsWith("Mixed.level", StringComparison.Ordinal));
+        Assert.Contains(repairs, r => r.StartsWith("Mixed.rated", StringComparison.Ordinal));
+        Assert.Contains(repairs, r => r.StartsWith("Mixed.name", StringComparison.Ordinal));
+        Assert.Contains(repairs, r => r.StartsWith("Mixed.gift", StringComparison.Ordinal) && r.Contains("twice", StringComparison.Ordinal));
+        Assert.Empty(log.Entries);
+    }
+
     [Theory]
     [InlineData("{")]
     [InlineData("""{"level":}""")]
