@@ -11,6 +11,17 @@ public static partial class MapBuilder
     private const float AutoWidthMargin = 3f;
     private const float PipeShell = 0.6f;
 
+    /// <summary>
+    /// A road curls up into a tube over this many radii of road, at most half its own length. Out of a tube it
+    /// flattens three times as slowly: a racer high on the wall has to ride down it, not fly off it.
+    /// </summary>
+    private const float EntryMouthRadii = 4f;
+    private const float ExitMouthRadii = 12f;
+
+    /// <summary>How far round a half-pipe's arc (its lip) and a closed pipe's arc a curling road's edge may climb.</summary>
+    private const float HalfPipeMouthDegrees = 90f;
+    private const float PipeMouthDegrees = 100f;
+
     private sealed partial class BuildContext
     {
         private void BuildSections()
@@ -75,6 +86,9 @@ public static partial class MapBuilder
                     flat.KerbColorA = Colour(palette.KerbA);
                     flat.KerbColorB = Colour(palette.KerbB);
                     flat.ShoulderColor = Colour(palette.Shoulder);
+                    float length = section.Length;
+                    flat.StartMouth = i > 0 ? MouthOf(_map.Sections[i - 1], length, ExitMouthRadii) : null;
+                    flat.EndMouth = i + 1 < _map.Sections.Count ? MouthOf(_map.Sections[i + 1], length, EntryMouthRadii) : null;
                 }
                 else
                 {
@@ -93,6 +107,16 @@ public static partial class MapBuilder
                 generator.ColliderLayer = layer;
                 generator.Build();
             }
+        }
+
+        /// <summary>How a flat road of <paramref name="roadLength"/> metres meets <paramref name="tube"/>; null when that is no tube.</summary>
+        private static TubeMouth? MouthOf(MapFileSection tube, float roadLength, float radii)
+        {
+            if (tube.Surface == MapFileKinds.Flat)
+                return null;
+            float radius = tube.Lateral.Radius;
+            float degrees = tube.Surface == MapFileKinds.Pipe ? PipeMouthDegrees : HalfPipeMouthDegrees;
+            return new TubeMouth(radius, MathF.Min(radius * radii, roadLength * 0.5f), degrees);
         }
 
         private static float RoadWidthOf(MapFileSection s) =>

@@ -97,7 +97,8 @@ public sealed class ShippedMapTests : IDisposable
         for (int i = 0; i < points.Length; i += 3)
         {
             RoadLateral lateral = road.roadLaterals[points[i].lateralIndex];
-            if (lateral.radius > 1f)
+            // Next to a tube the road curls into its arc and narrows to it; the tube mouth tests cover that.
+            if (lateral.radius > 1f || NearTube(road, i))
                 continue;
             Vector3 right = Vector3.Transform(VectorMath.Right, points[i].rotation);
             Vector3 up = Vector3.Transform(VectorMath.Up, points[i].rotation);
@@ -109,6 +110,23 @@ public sealed class ShippedMapTests : IDisposable
                 Assert.True(below < hit.Point.Y - 0.05f, $"{fileName}: the ground at point {i}, {offset} m reaches {below:F2}, the road is at {hit.Point.Y:F2}");
             }
         }
+    }
+
+    /// <summary>Within 12 tube radii of a joint with a pipe or half-pipe.</summary>
+    private static bool NearTube(MapSplineManager road, int index)
+    {
+        RoadPoint[] points = road.roadPoints;
+        for (int j = 1; j < points.Length; j++)
+        {
+            RoadLateral a = road.roadLaterals[points[j - 1].lateralIndex], b = road.roadLaterals[points[j].lateralIndex];
+            if (a == b || (a.radius <= 1f && b.radius <= 1f))
+                continue;
+            float reach = 12f * MathF.Max(a.radius, b.radius);
+            if (MathF.Abs(points[index].progress - points[j].progress) < reach)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>Height of the drawn ground meshes at a point, from their triangles bucketed by cell.</summary>

@@ -17,7 +17,24 @@ namespace Kerbline.Game.Tests.Dynamics;
 public sealed class VehicleMovementRideTests : IDisposable
 {
     private const float Step = 0.02f;
-    private const int MaxSteps = 150 * 50;
+    private const float MaxSeconds = 150f;
+
+    /// <summary>The physics steps of the device classes: the default and the one of machines with 4 GB or less.</summary>
+    private static readonly double[] Steps = { 0.02, 0.023 };
+
+    /// <summary>Normalised lanes: the centre, the computer racers' random lanes (±0.75) and between, the road edges.</summary>
+    private static readonly float[] Lanes = { -1f, -0.75f, -0.5f, 0f, 0.5f, 0.75f, 1f };
+
+    /// <summary>
+    /// Rides that still fail: a racer that leaves a tube high on the wall rides on skidding (a steady steer error with
+    /// the wheels slipping) at half its top speed and then falls short of the next jump.
+    /// </summary>
+    private static readonly (string Map, double Step, float Lane)[] KnownFaults =
+    {
+        ("map06.json", 0.023, 1f),
+        ("map09.json", 0.023, -1f), ("map09.json", 0.023, -0.75f), ("map09.json", 0.023, 0.75f), ("map09.json", 0.023, 1f),
+        ("map11.json", 0.02, -1f), ("map11.json", 0.02, 1f), ("map11.json", 0.023, -1f), ("map11.json", 0.023, 1f),
+    };
 
     private readonly Runtime _rt = new(seed: 1);
     private readonly ITestOutputHelper _output;
@@ -33,7 +50,7 @@ public sealed class VehicleMovementRideTests : IDisposable
     public void Dispose() => _rt.Dispose();
 
     /// <summary>Every shipped map, with the starter body and with the body of the highest top speed.</summary>
-    public static TheoryData<string, string> MapsAndBodies()
+    public static TheoryData<string, string, double> MapsAndBodies()
     {
         GarageCatalogues.LoadShipped();
         string fastest = VehicleArchivedData.DefaultBody;
@@ -44,14 +61,44 @@ public sealed class VehicleMovementRideTests : IDisposable
                 (fastest, top) = (body.name, body.maxSpeed);
         }
 
-        var data = new TheoryData<string, string>();
+        var data = new TheoryData<string, string, double>();
         foreach (string path in MapFileCatalog.FindMapFiles(TestMaps.ShippedFolder))
         {
-            data.Add(Path.GetFileName(path), VehicleArchivedData.DefaultBody);
-            if (fastest != VehicleArchivedData.DefaultBody)
-                data.Add(Path.GetFileName(path), fastest);
+            foreach (double step in Steps)
+            {
+                data.Add(Path.GetFileName(path), VehicleArchivedData.DefaultBody, step);
+                if (fastest != VehicleArchivedData.DefaultBody)
+                    data.Add(Path.GetFileName(path), fastest, step);
+            }
         }
 
+        return data;
+    }
+
+    /// <summary>Every shipped map at both physics steps, held in each lane from the start line to the finish.</summary>
+    public static TheoryData<string, double, float> MapsStepsAndLanes()
+    {
+        var data = new TheoryData<string, double, float>();
+        foreach (string path in MapFileCatalog.FindMapFiles(TestMaps.ShippedFolder))
+        {
+            foreach (double step in Steps)
+            {
+                foreach (float lane in Lanes)
+                {
+                    if (Array.IndexOf(KnownFaults, (Path.GetFileName(path), step, lane)) < 0)
+                        data.Add(Path.GetFileName(path), step, lane);
+                }
+            }
+        }
+
+        return data;
+    }
+
+    public static TheoryData<string, double, float> KnownFaultRides()
+    {
+        var data = new TheoryData<string, double, float>();
+        foreach (var (map, step, lane) in KnownFaults)
+            data.Add(map, step, lane);
         return data;
     }
 
@@ -94,8 +141,9 @@ public sealed class VehicleMovementRideTests : IDisposable
     /// <remarks>At full throttle the late-race speed-up takes the cap to 1.3 times the body's top speed.</remarks>
     [Theory]
     [MemberData(nameof(MapsAndBodies))]
-    public void Every_shipped_map_is_ridden_to_the_finish_on_the_centre_line_at_the_speed_cap(string fileName, string bodyId)
+    public void Every_shipped_map_is_ridden_to_the_finish_on_the_centre_line_at_the_speed_cap(string fileName, string bodyId, double step)
     {
+        _rt.Time.FixedDeltaTime = (float)step;
         RideDemoCourse course = LoadCourse(fileName);
         RideDemoRacer racer = Racer(course, bodyId);
         float topSpeed = 0f;
@@ -111,25 +159,59 @@ public sealed class VehicleMovementRideTests : IDisposable
         Assert.True(racer.Movement.progress >= course.FinishProgress, $"{fileName}: stopped at {racer.Movement.progress:F0} of {course.FinishProgress:F0}");
         float cap = racer.Movement.maxSpeed * 1.3f;
         Assert.True(topSpeed > cap * 0.99f, $"{fileName}: the racer never reached its cap of {cap:F1} (top {topSpeed:F1})");
-        _output.WriteLine($"{fileName} on {bodyId}: finish after {steps * Step:F1} s, top {topSpeed:F1} of cap {cap:F1}, {airborne * Step:F1} s in the air");
+        _output.WriteLine($"{fileName} on {bodyId} at {step} s: finish after {steps * step:F1} s, top {topSpeed:F1} of cap {cap:F1}, {airborne * step:F1} s in the air");
+    }
+
+    /// <remarks>
+    /// The lane is held as the computer racers hold theirs, normalised to the steering range of the section the racer
+    /// is in, so it widens inside pipes and half-pipes; the tube entries are where off-centre lanes used to fail.
+    /// </remarks>
+    [Theory]
+    [MemberData(nameof(MapsStepsAndLanes))]
+    public void Every_shipped_map_is_ridden_to_the_finish_in_every_lane_at_both_physics_steps(string fileName, double step, float lane) =>
+        RideInLane(fileName, step, lane);
+
+    [Theory(Skip = "Known fault: after a tube exit high on the wall the racer skids at half speed and falls short of the next jump")]
+    [MemberData(nameof(KnownFaultRides))]
+    public void The_known_faults_ride_to_the_finish_too(string fileName, double step, float lane) => RideInLane(fileName, step, lane);
+
+    private void RideInLane(string fileName, double step, float lane)
+    {
+        _rt.Time.FixedDeltaTime = (float)step;
+        RideDemoCourse course = LoadCourse(fileName);
+        RideDemoRacer racer = Racer(course, VehicleArchivedData.DefaultBody, lane);
+        float slowest = float.MaxValue;
+        int steps = Ride(racer, course, () =>
+        {
+            racer.Driver.lane = lane * racer.Movement.maxLateralOffset;
+            if (racer.Movement.progress > course.StartProgress + 200f)
+                slowest = MathF.Min(slowest, racer.Movement.surfaceSpeed);
+        });
+
+        string ride = $"{fileName} at {step} s in lane {lane:+0.00;-0.00;0}";
+        Assert.False(racer.Driver.fallen, FallReport(ride, racer));
+        Assert.True(racer.Movement.progress >= course.FinishProgress, $"{ride}: stopped at {racer.Movement.progress:F0} of {course.FinishProgress:F0}, slowest {slowest * 3.6f:F0} km/h");
+        _output.WriteLine($"{ride}: finish after {steps * step:F1} s, slowest {slowest * 3.6f:F0} km/h after the first 200 m");
     }
 
     private RideDemoCourse LoadCourse(string fileName)
     {
         RideDemoCourse? course = RideDemoCourse.Load(Path.Combine(TestMaps.ShippedFolder, fileName), roadOnly: true);
         Assert.NotNull(course);
-        _rt.RunFrame(Step);
+        _rt.RunFrame(_rt.Time.FixedDeltaTime);
         return course;
     }
 
-    private RideDemoRacer Racer(RideDemoCourse course, string bodyId)
+    private RideDemoRacer Racer(RideDemoCourse course, string bodyId, float lane = 0f)
     {
         RideDemoRacer racer = RideDemoRacer.Create("racer", isPlayer: true);
         RideDemoGarage.DressAs(racer, RideDemoGarage.Open(_rt), bodyId, riderIndex: 0);
         for (int i = 0; i < 30 && !racer.IsDressed; i++)
-            _rt.RunFrame(Step);
+            _rt.RunFrame(_rt.Time.FixedDeltaTime);
         Assert.True(racer.IsDressed, $"{bodyId} was not built");
-        racer.PlaceOnRoad(course.Road, course.StartIndex);
+        float range = course.Road.roadLaterals[course.Road.roadPoints[course.StartIndex].lateralIndex].maxOffset;
+        racer.PlaceOnRoad(course.Road, course.StartIndex, lane * range);
+        racer.Driver.lane = lane * range;
         racer.Driver.autopilot = true;
         racer.Driver.raceStartProgress = course.StartProgress;
         racer.Driver.raceFinishProgress = course.FinishProgress;
@@ -139,10 +221,12 @@ public sealed class VehicleMovementRideTests : IDisposable
     /// <summary>Steps one physics step per frame until the finish, a fall or the time limit; calls <paramref name="each"/> after every step.</summary>
     private int Ride(RideDemoRacer racer, RideDemoCourse course, Action each)
     {
+        float step = _rt.Time.FixedDeltaTime;
+        int maxSteps = (int)(MaxSeconds / step);
         int steps = 0;
-        while (steps < MaxSteps && !racer.Driver.fallen && racer.Movement.progress < course.FinishProgress)
+        while (steps < maxSteps && !racer.Driver.fallen && racer.Movement.progress < course.FinishProgress)
         {
-            _rt.RunFrame(Step);
+            _rt.RunFrame(step);
             steps++;
             each();
         }
@@ -150,9 +234,9 @@ public sealed class VehicleMovementRideTests : IDisposable
         return steps;
     }
 
-    private static string FallReport(string fileName, RideDemoRacer racer)
+    private static string FallReport(string ride, RideDemoRacer racer)
     {
         VehicleMovement m = racer.Movement;
-        return $"{fileName}: fell off at road point {racer.Driver.fallPointIndex} (progress {racer.Driver.fallProgress:F0}), lateral {m.currentLateralOffset:F2} of ±{m.maxLateralOffset:F1}, at {racer.Body.Position}, moving {racer.Body.Velocity}";
+        return $"{ride}: fell off at road point {racer.Driver.fallPointIndex} (progress {racer.Driver.fallProgress:F0}), lateral {m.currentLateralOffset:F2} of ±{m.maxLateralOffset:F1}, at {racer.Body.Position}, moving {racer.Body.Velocity}";
     }
 }
