@@ -46,7 +46,7 @@ if (folderLock is null)
 
 Log.OpenFile(dataDir);
 int seed = options.Seed ?? Random.Shared.Next();
-Log.Info($"Kerbline starting (seed {seed}, data folder {dataDir}, {(options.Headless ? "headless" : "windowed")})");
+Log.Info($"Kerbline starting (seed {seed}, data folder {dataDir}, {(options.Headless || options.Simulate is not null ? "headless" : "windowed")})");
 
 if (options.Bench == "race")
 {
