@@ -103,53 +103,29 @@ public sealed partial class GamePlayController
     private static void ReleaseUnusedAssets() => GC.Collect();
 
     /// <summary>The nearest road point to <paramref name="position"/> among the first (or last) <paramref name="searchPoint"/> + 1.</summary>
-    public static RoadPoint GetClosestRoadPoint(RoadPoint[] points, System.Numerics.Vector3 position, int searchPoint, bool searchForward)
+    public static RoadPoint GetClosestRoadPoint(RoadPoint[] points, System.Numerics.Vector3 position, int searchPoint, bool searchForward) =>
+        points.Length == 0 ? default : points[ClosestRoadPointIndex(points, position, searchPoint, searchForward)];
+
+    /// <summary>Forward the lower index wins a tie, backward the higher one.</summary>
+    public static int ClosestRoadPointIndex(RoadPoint[] points, System.Numerics.Vector3 position, int searchPoint, bool searchForward)
     {
         int last = points.Length - 1;
         if (last < 0)
-            return default;
+            return 0;
         int best = searchForward ? 0 : last;
         float bestDistance = float.MaxValue;
-        if (searchForward)
+        int step = searchForward ? 1 : -1;
+        int end = searchForward ? Math.Min(searchPoint, last) : Math.Max(last - searchPoint, 0);
+        for (int i = best; searchForward ? i <= end : i >= end; i += step)
         {
-            int end = Math.Min(searchPoint, last);
-            for (int i = 0; i <= end; i++)
+            float d = System.Numerics.Vector3.DistanceSquared(points[i].position, position);
+            if (d < bestDistance)
             {
-                float d = System.Numerics.Vector3.DistanceSquared(points[i].position, position);
-                if (d < bestDistance)
-                {
-                    bestDistance = d;
-                    best = i;
-                }
-            }
-        }
-        else
-        {
-            int end = Math.Max(last - searchPoint, 0);
-            for (int i = last; i >= end; i--)
-            {
-                float d = System.Numerics.Vector3.DistanceSquared(points[i].position, position);
-                if (d < bestDistance)
-                {
-                    bestDistance = d;
-                    best = i;
-                }
+                bestDistance = d;
+                best = i;
             }
         }
 
-        return points[best];
-    }
-
-    /// <summary>The index of <paramref name="point"/> in the road table, by its progress.</summary>
-    public int IndexOf(in RoadPoint point)
-    {
-        RoadPoint[] points = splineManager?.roadPoints ?? Array.Empty<RoadPoint>();
-        for (int i = 0; i < points.Length; i++)
-        {
-            if (points[i].progress == point.progress)
-                return i;
-        }
-
-        return 0;
+        return best;
     }
 }

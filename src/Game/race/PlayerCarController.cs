@@ -82,11 +82,8 @@ public sealed partial class PlayerCarController : CarActor
 
     protected override void Awake() => Instance = this;
 
-    protected override void Start()
-    {
-        base.Start();
-        gameMng = GameManager.Instance;
-    }
+    /// <summary>The session manager, found when first needed: a ride outside a race has none until the power-ups are used.</summary>
+    public GameManager GameMng => gameMng is { IsDestroyed: false } gm ? gm : gameMng = GameManager.Instance;
 
     protected override void OnDestroy()
     {
@@ -241,7 +238,7 @@ public sealed partial class PlayerCarController : CarActor
     {
         if (check_nitro || wheelVehicle is null || vehicleMovement is null)
             return;
-        (gameMng ?? GameManager.Instance).data.AddNitro(-1);
+        GameMng.data.AddNitro(-1);
         wheelVehicle.SetNitro();
         vehicleMovement.maxSpeed = NitroMaxSpeed;
         SetRoadColliderLayer(ProtectedLayer);
@@ -273,14 +270,14 @@ public sealed partial class PlayerCarController : CarActor
         wheelVehicle?.StopNitro();
         if (vehicleMovement is not null)
             vehicleMovement.maxSpeed = AfterNitroMaxSpeed;
-        if ((gameMng ?? GameManager.Instance).data.shield <= 0)
+        if (GameMng.data.shield <= 0)
             SetRoadColliderLayer(0);
     }
 
     /// <summary>Arms the shield when shields are stored, disarms it otherwise.</summary>
     public void Load_Shield()
     {
-        Data_User data = (gameMng ?? GameManager.Instance).data;
+        Data_User data = GameMng.data;
         VehicleBody? body = (wheelplayer ?? wheelVehicle)?.body;
         if (data.shield >= 1)
         {

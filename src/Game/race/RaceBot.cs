@@ -48,7 +48,7 @@ public sealed class RaceBot : IPlayerDriver
         movement.SetTargetLateralOffsetNormalized(_lane);
 
         if (useNitro && !player.check_nitro && player.progressPercent > 0.2f && player.progressPercent < 0.85f
-            && (player.gameMng?.data.nitro ?? 0) > 0 && wheels.IsGrounded())
+            && player.GameMng.data.nitro > 0 && wheels.IsGrounded())
             player.Nitro();
     }
 

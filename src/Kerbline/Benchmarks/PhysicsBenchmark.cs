@@ -1,3 +1,4 @@
+using Kerbline.Game.Race;
 using System.Diagnostics;
 using Kerbline.Demos;
 using Kerbline.Engine.Core;
@@ -35,14 +36,14 @@ public static class PhysicsBenchmark
         GameBoot.DefineLayers();
         GarageCatalogues.LoadShipped();
 
-        RideDemoCourse? course = RideDemoCourse.Load(Path.Combine(MapFileCatalog.DefaultDirectory, MapFile), roadOnly: false);
+        RideCourse? course = RideCourse.Load(Path.Combine(MapFileCatalog.DefaultDirectory, MapFile), roadOnly: false);
         if (course is null)
         {
             Log.Error($"physics benchmark: {MapFile} did not build.");
             return 1;
         }
 
-        RideDemoRacer[] racers = BuildGrid(runtime, course);
+        SoloRacer[] racers = BuildGrid(runtime, course);
         for (int i = 0; i < WarmupSteps; i++)
             runtime.RunFrame(StepSeconds);
 
@@ -69,14 +70,14 @@ public static class PhysicsBenchmark
     private static long ToMicroseconds(long ticks) => (long)Math.Round(ticks * 1_000_000.0 / Stopwatch.Frequency);
 
     /// <summary>Two racers a row behind the start line, a lane either side of the centre, each holding its lane.</summary>
-    private static RideDemoRacer[] BuildGrid(Runtime runtime, RideDemoCourse course)
+    private static SoloRacer[] BuildGrid(Runtime runtime, RideCourse course)
     {
-        VehicleConstructor constructor = RideDemoGarage.Open(runtime);
-        var racers = new RideDemoRacer[RacerCount];
+        VehicleConstructor constructor = SoloRacer.OpenConstructor(runtime);
+        var racers = new SoloRacer[RacerCount];
         for (int i = 0; i < RacerCount; i++)
         {
-            racers[i] = RideDemoRacer.Create("Racer " + i, isPlayer: i == 0);
-            RideDemoGarage.DressAs(racers[i], constructor, Bodies[i % Bodies.Length], riderIndex: i);
+            racers[i] = SoloRacer.Create("Racer " + i, isPlayer: i == 0);
+            racers[i].DressAs(constructor, Bodies[i % Bodies.Length], riderIndex: i);
         }
 
         for (int frame = 0; frame < 60 && !AllDressed(racers); frame++)
@@ -84,13 +85,13 @@ public static class PhysicsBenchmark
 
         for (int i = 0; i < RacerCount; i++)
         {
-            RideDemoRacer racer = racers[i];
+            SoloRacer racer = racers[i];
             if (!racer.IsDressed)
                 Log.Warning($"physics benchmark: racer {i} ({Bodies[i % Bodies.Length]}) was not built in time.");
             float lane = i % 2 == 0 ? -LaneOffset : LaneOffset;
             int point = Math.Max(course.StartIndex - i / 2 * PointsPerGridRow, 0);
             racer.PlaceOnRoad(course.Road, point, lane);
-            racer.Driver.autopilot = true;
+            racer.Autopilot = true;
             racer.Driver.lane = lane;
             racer.Driver.raceStartProgress = course.StartProgress;
             racer.Driver.raceFinishProgress = course.FinishProgress;
@@ -99,7 +100,7 @@ public static class PhysicsBenchmark
         return racers;
     }
 
-    private static bool AllDressed(RideDemoRacer[] racers)
+    private static bool AllDressed(SoloRacer[] racers)
     {
         for (int i = 0; i < racers.Length; i++)
         {
@@ -110,13 +111,13 @@ public static class PhysicsBenchmark
         return true;
     }
 
-    private static void ReportFalls(RideDemoRacer[] racers)
+    private static void ReportFalls(SoloRacer[] racers)
     {
         for (int i = 0; i < racers.Length; i++)
         {
-            RideDemoDriver driver = racers[i].Driver;
-            if (driver.fallPointIndex >= 0)
-                Log.Info($"physics benchmark: racer {i} left the road at road point {driver.fallPointIndex} (progress {driver.fallProgress:F0}); racers sharing a lane can touch.");
+            SoloRacer racer = racers[i];
+            if (racer.FallPointIndex >= 0)
+                Log.Info($"physics benchmark: racer {i} left the road at road point {racer.FallPointIndex} (progress {racer.FallProgress:F0}); racers sharing a lane can touch.");
         }
     }
 }

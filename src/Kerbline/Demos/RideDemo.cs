@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
@@ -17,9 +16,6 @@ namespace Kerbline.Demos;
 /// </summary>
 public static class RideDemo
 {
-    /// <summary>The race camera's place behind and above the vehicle, in the road's frame.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 2.4f, -5.2f);
-
     public static void Start(Runtime runtime, GameStartOptions options)
     {
         runtime.MakeCurrent();
@@ -51,10 +47,12 @@ public static class RideDemo
             camera.CullingMask &= ~(1 << carWheel);
         var rig = cameraObject.AddComponent<CameraFollowTarget>();
         rig.thisCamera = camera;
-        rig.offset = CameraOffset;
+        rig.offset = RaceCamera.Offset;
 
-        VehicleConstructor constructor = RideDemoGarage.Open(runtime);
-        RideDemoRacer racer = RideDemoRacer.Create("Player", isPlayer: true);
+        VehicleConstructor constructor = SoloRacer.OpenConstructor(runtime);
+        SoloRacer racer = SoloRacer.Create("Player", isPlayer: true);
+        racer.Actor.cameraFollowTarget = rig;
+        racer.Actor.cameraRelativePosition = RaceCamera.Offset;
         var (body, wheel, color, _) = GarageCatalogues.Vehicles.GetCurrentUserVehicleData();
         RacerArchiveData riderRecord = UserData.current.racerArchiveData;
         RacerData? rider = GarageCatalogues.Racers.GetRacerData(riderRecord.currentRacer) ?? GarageCatalogues.Racers.racerDatas[0];

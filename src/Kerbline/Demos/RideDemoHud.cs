@@ -1,3 +1,4 @@
+using Kerbline.Game.Race;
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
@@ -15,13 +16,13 @@ public sealed class RideDemoHud : Component
     private static readonly string[] SpeedTexts = BuildTexts(SpeedTextCount, "{0} km/h");
     private static readonly string[] ProgressTexts = BuildTexts(101, "{0} %");
 
-    public RideDemoRacer? racer;
+    public SoloRacer? racer;
     public Label? speedLabel;
     public Label? progressLabel;
 
-    private RideDemoCourse? _course;
+    private RideCourse? _course;
 
-    public static RideDemoHud Build(RideDemoRacer racer)
+    public static RideDemoHud Build(SoloRacer racer)
     {
         Canvas canvas = UiFactory.Canvas("Ride HUD", sortOrder: 10);
         Transform root = canvas.Transform;
@@ -46,7 +47,7 @@ public sealed class RideDemoHud : Component
         return hud;
     }
 
-    public void Show(RideDemoCourse course) => _course = course;
+    public void Show(RideCourse course) => _course = course;
 
     protected override void Update()
     {

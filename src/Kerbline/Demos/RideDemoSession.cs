@@ -9,22 +9,20 @@ namespace Kerbline.Demos;
 
 /// <summary>
 /// Runs the ride demo: loads the map, puts the racer on the start once the map and the vehicle are both there,
-/// hands the camera to the racer's movement, and after a fall puts the racer back at the last checkpoint.
+/// hands the camera to the racer's movement and keeps the share of the course covered for the late-race speed-up;
+/// a fall respawns the racer at the checkpoint behind it, as in a race.
 /// </summary>
 public sealed class RideDemoSession : Component
 {
-    private const float RespawnSeconds = 1f;
-
     public LevelCollection? levels;
     public int level = 1;
-    public RideDemoRacer? racer;
+    public SoloRacer? racer;
     public CameraFollowTarget? rig;
     public IMotionBlurSink? blur;
     public RideDemoHud? hud;
 
-    private RideDemoCourse? _course;
+    private RideCourse? _course;
     private bool _riding;
-    private float _fallenFor;
 
     protected override void Start() => levels?.GetLevel(level, OnLevelLoaded);
 
@@ -46,29 +44,21 @@ public sealed class RideDemoSession : Component
             return;
         }
 
-        if (!racer.Driver.fallen)
-        {
-            _fallenFor = 0f;
-            return;
-        }
-
-        _fallenFor += runtime.Time.DeltaTime;
-        if (_fallenFor >= RespawnSeconds)
-            Respawn(racer, _course);
+        float length = _course.FinishProgress - _course.StartProgress;
+        if (length > 0f)
+            racer.Actor.progressPercent = (racer.Movement.progress - _course.StartProgress) / length;
     }
 
     private void OnLevelLoaded(LevelRoadMap map)
     {
-        _course = new RideDemoCourse(map);
+        _course = new RideCourse(map);
         Log.Info($"Ride demo: level {level}, {_course.Road.roadPoints.Length} road points, start {_course.StartIndex}, finish {_course.FinishIndex}");
     }
 
-    private void BeginRide(RideDemoRacer r, RideDemoCourse course)
+    private void BeginRide(SoloRacer r, RideCourse course)
     {
         _riding = true;
         r.PlaceOnRoad(course.Road, course.StartIndex);
-        r.Driver.raceStartProgress = course.StartProgress;
-        r.Driver.raceFinishProgress = course.FinishProgress;
 
         VehicleMovement m = r.Movement;
         m.fastMotionBlur = blur;
@@ -88,18 +78,5 @@ public sealed class RideDemoSession : Component
         }
 
         hud?.Show(course);
-    }
-
-    /// <summary>Back at the last checkpoint behind the fall, the camera put behind the racer at once.</summary>
-    private void Respawn(RideDemoRacer r, RideDemoCourse course)
-    {
-        int point = course.RespawnPointBefore(r.Driver.fallProgress);
-        r.PlaceOnRoad(course.Road, point);
-        r.Movement.isForceGround = true;
-        if (rig is not null)
-        {
-            Transform vehicle = r.Root.Transform;
-            rig.UpdateTargetTransform(vehicle.TransformPoint(RideDemo.CameraOffset), vehicle.Rotation);
-        }
     }
 }

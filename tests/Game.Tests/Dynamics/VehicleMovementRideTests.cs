@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kerbline.Demos;
 using Kerbline.Engine.Core;
 using Kerbline.Game.Content;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Content;
 using Xunit.Abstractions;
@@ -109,10 +109,10 @@ public sealed class VehicleMovementRideTests : IDisposable
     [Fact]
     public void The_player_rides_map_1_to_the_finish_with_the_camera_behind_and_the_blur_on()
     {
-        RideDemoCourse course = LoadCourse("map01.json");
-        RideDemoRacer racer = Racer(course, VehicleArchivedData.DefaultBody);
+        RideCourse course = LoadCourse("map01.json");
+        SoloRacer racer = Racer(course, VehicleArchivedData.DefaultBody);
         var rig = new SceneObject("camera rig").AddComponent<CameraFollowTarget>();
-        rig.offset = RideDemo.CameraOffset;
+        rig.offset = RaceCamera.Offset;
         rig.currentTranslateSpeed = rig.currentRotateSpeed = 10f;
         var blur = new CameraFollowTestBlur();
         racer.Movement.SetControlledCamera(rig);
@@ -133,8 +133,8 @@ public sealed class VehicleMovementRideTests : IDisposable
                 vehicleBehindCamera++;
         });
 
-        Assert.False(racer.Driver.fallen, FallReport("map01.json", racer));
-        Assert.True(racer.Movement.progress >= course.FinishProgress);
+        Assert.False(racer.Fallen, FallReport("map01.json", racer));
+        Assert.True(Finished(racer, course));
         // The rig trails further behind the faster the racer goes: 0.18 of the gap per step.
         Assert.InRange(farthestCamera, 1f, 25f);
         Assert.Equal(0, vehicleBehindCamera);
@@ -148,8 +148,8 @@ public sealed class VehicleMovementRideTests : IDisposable
     public void Every_shipped_map_is_ridden_to_the_finish_on_the_centre_line_at_the_speed_cap(string fileName, string bodyId, double step)
     {
         _rt.Time.FixedDeltaTime = (float)step;
-        RideDemoCourse course = LoadCourse(fileName);
-        RideDemoRacer racer = Racer(course, bodyId);
+        RideCourse course = LoadCourse(fileName);
+        SoloRacer racer = Racer(course, bodyId);
         float topSpeed = 0f;
         int airborne = 0;
         int steps = Ride(racer, course, () =>
@@ -159,8 +159,8 @@ public sealed class VehicleMovementRideTests : IDisposable
                 airborne++;
         });
 
-        Assert.False(racer.Driver.fallen, FallReport(fileName, racer));
-        Assert.True(racer.Movement.progress >= course.FinishProgress, $"{fileName}: stopped at {racer.Movement.progress:F0} of {course.FinishProgress:F0}");
+        Assert.False(racer.Fallen, FallReport(fileName, racer));
+        Assert.True(Finished(racer, course), $"{fileName}: stopped at {racer.Movement.progress:F0} of {course.FinishProgress:F0}");
         float cap = racer.Movement.maxSpeed * 1.3f;
         Assert.True(topSpeed > cap * 0.99f, $"{fileName}: the racer never reached its cap of {cap:F1} (top {topSpeed:F1})");
         _output.WriteLine($"{fileName} on {bodyId} at {step} s: finish after {steps * step:F1} s, top {topSpeed:F1} of cap {cap:F1}, {airborne * step:F1} s in the air");
@@ -182,8 +182,8 @@ public sealed class VehicleMovementRideTests : IDisposable
     private void RideInLane(string fileName, double step, float lane)
     {
         _rt.Time.FixedDeltaTime = (float)step;
-        RideDemoCourse course = LoadCourse(fileName);
-        RideDemoRacer racer = Racer(course, VehicleArchivedData.DefaultBody, lane);
+        RideCourse course = LoadCourse(fileName);
+        SoloRacer racer = Racer(course, VehicleArchivedData.DefaultBody, lane);
         float slowest = float.MaxValue;
         int steps = Ride(racer, course, () =>
         {
@@ -193,42 +193,42 @@ public sealed class VehicleMovementRideTests : IDisposable
         });
 
         string ride = $"{fileName} at {step} s in lane {lane:+0.00;-0.00;0}";
-        Assert.False(racer.Driver.fallen, FallReport(ride, racer));
-        Assert.True(racer.Movement.progress >= course.FinishProgress, $"{ride}: stopped at {racer.Movement.progress:F0} of {course.FinishProgress:F0}, slowest {slowest * 3.6f:F0} km/h");
+        Assert.False(racer.Fallen, FallReport(ride, racer));
+        Assert.True(Finished(racer, course), $"{ride}: stopped at {racer.Movement.progress:F0} of {course.FinishProgress:F0}, slowest {slowest * 3.6f:F0} km/h");
         _output.WriteLine($"{ride}: finish after {steps * step:F1} s, slowest {slowest * 3.6f:F0} km/h after the first 200 m");
     }
 
-    private RideDemoCourse LoadCourse(string fileName)
+    private RideCourse LoadCourse(string fileName)
     {
-        RideDemoCourse? course = RideDemoCourse.Load(Path.Combine(TestMaps.ShippedFolder, fileName), roadOnly: true);
+        RideCourse? course = RideCourse.Load(Path.Combine(TestMaps.ShippedFolder, fileName), roadOnly: true);
         Assert.NotNull(course);
         _rt.RunFrame(_rt.Time.FixedDeltaTime);
         return course;
     }
 
-    private RideDemoRacer Racer(RideDemoCourse course, string bodyId, float lane = 0f)
+    private SoloRacer Racer(RideCourse course, string bodyId, float lane = 0f)
     {
-        RideDemoRacer racer = RideDemoRacer.Create("racer", isPlayer: true);
-        RideDemoGarage.DressAs(racer, RideDemoGarage.Open(_rt), bodyId, riderIndex: 0);
+        SoloRacer racer = SoloRacer.Create("racer", isPlayer: true);
+        racer.DressAs(SoloRacer.OpenConstructor(_rt), bodyId, riderIndex: 0);
         for (int i = 0; i < 30 && !racer.IsDressed; i++)
             _rt.RunFrame(_rt.Time.FixedDeltaTime);
         Assert.True(racer.IsDressed, $"{bodyId} was not built");
         float range = course.Road.roadLaterals[course.Road.roadPoints[course.StartIndex].lateralIndex].maxOffset;
         racer.PlaceOnRoad(course.Road, course.StartIndex, lane * range);
         racer.Driver.lane = lane * range;
-        racer.Driver.autopilot = true;
+        racer.Autopilot = true;
         racer.Driver.raceStartProgress = course.StartProgress;
         racer.Driver.raceFinishProgress = course.FinishProgress;
         return racer;
     }
 
     /// <summary>Steps one physics step per frame until the finish, a fall or the time limit; calls <paramref name="each"/> after every step.</summary>
-    private int Ride(RideDemoRacer racer, RideDemoCourse course, Action each)
+    private int Ride(SoloRacer racer, RideCourse course, Action each)
     {
         float step = _rt.Time.FixedDeltaTime;
         int maxSteps = (int)(MaxSeconds / step);
         int steps = 0;
-        while (steps < maxSteps && !racer.Driver.fallen && racer.Movement.progress < course.FinishProgress)
+        while (steps < maxSteps && !racer.Fallen && !Finished(racer, course))
         {
             _rt.RunFrame(step);
             steps++;
@@ -238,9 +238,13 @@ public sealed class VehicleMovementRideTests : IDisposable
         return steps;
     }
 
-    private static string FallReport(string ride, RideDemoRacer racer)
+    /// <summary>Across the finish line, or through the finish volume, which ends the racer's race there.</summary>
+    private static bool Finished(SoloRacer racer, RideCourse course) =>
+        racer.Actor.isRaceCompleted || racer.Movement.progress >= course.FinishProgress;
+
+    private static string FallReport(string ride, SoloRacer racer)
     {
         VehicleMovement m = racer.Movement;
-        return $"{ride}: fell off at road point {racer.Driver.fallPointIndex} (progress {racer.Driver.fallProgress:F0}), lateral {m.currentLateralOffset:F2} of ±{m.maxLateralOffset:F1}, at {racer.Body.Position}, moving {racer.Body.Velocity}";
+        return $"{ride}: fell off at road point {racer.FallPointIndex} (progress {racer.FallProgress:F0}), lateral {m.currentLateralOffset:F2} of ±{m.maxLateralOffset:F1}, at {racer.Body.Position}, moving {racer.Body.Velocity}";
     }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Kerbline.Engine.Storage;
 using Kerbline.Game.Shell;
 
-namespace Kerbline.Game.Tests.Safety;
+namespace Kerbline.Tests.Launch;
 
 /// <summary>The real executable, started as a player would: a folder in use, a save that cannot land.</summary>
 public sealed class LaunchSafetyTests : IDisposable

@@ -2,21 +2,23 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Content;
-using Kerbline.Game.Race;
 
-namespace Kerbline.Demos;
+namespace Kerbline.Game.Race;
 
-/// <summary>A loaded map with its start and finish snapped to road points the way the race finds them.</summary>
-public sealed class RideDemoCourse
+/// <summary>
+/// A map built alone, with its start and finish snapped to road points the way the race finds them: for rides
+/// outside a race (the ride demo, the physics benchmark, the ride tests).
+/// </summary>
+public sealed class RideCourse
 {
-    public RideDemoCourse(LevelRoadMap level)
+    public RideCourse(LevelRoadMap level)
     {
         Level = level;
         Road = level.splineManager ?? level.SceneObject.GetComponentInChildren<MapSplineManager>()!;
         CheckPoints = level.SceneObject.GetComponentInChildren<CheckPointManager>()?.checkPointsNew ?? Array.Empty<CheckPointNew>();
         RoadPoint[] points = Road.roadPoints;
-        StartIndex = level.startPoint is { } start ? Closest(points, start.Transform.Position, MapValidator.StartSearchPoints, forward: true) : 0;
-        FinishIndex = level.finishPoint is { } finish ? Closest(points, finish.Transform.Position, MapValidator.FinishSearchPoints, forward: false) : Math.Max(points.Length - 1, 0);
+        StartIndex = level.startPoint is { } start ? GamePlayController.ClosestRoadPointIndex(points, start.Transform.Position, MapValidator.StartSearchPoints, true) : 0;
+        FinishIndex = level.finishPoint is { } finish ? GamePlayController.ClosestRoadPointIndex(points, finish.Transform.Position, MapValidator.FinishSearchPoints, false) : Math.Max(points.Length - 1, 0);
     }
 
     public LevelRoadMap Level { get; }
@@ -43,7 +45,7 @@ public sealed class RideDemoCourse
     }
 
     /// <summary>Builds the map file at <paramref name="path"/> into the current scene; null (logged) when it is broken.</summary>
-    public static RideDemoCourse? Load(string path, bool roadOnly)
+    public static RideCourse? Load(string path, bool roadOnly)
     {
         var problems = new List<string>();
         SceneObject? template = MapBuilder.Build(path, problems, new MapBuilderOptions { RoadOnly = roadOnly });
@@ -52,26 +54,6 @@ public sealed class RideDemoCourse
         if (template is null)
             return null;
         LevelRoadMap? level = SceneObject.Instantiate(template).GetComponent<LevelRoadMap>();
-        return level is null ? null : new RideDemoCourse(level);
-    }
-
-    /// <summary>The nearest of the first (or last) <paramref name="search"/> + 1 road points.</summary>
-    private static int Closest(RoadPoint[] points, Vector3 position, int search, bool forward)
-    {
-        int last = points.Length - 1;
-        if (last < 0)
-            return 0;
-        int best = forward ? 0 : last;
-        float bestSq = float.MaxValue;
-        int from = forward ? 0 : Math.Max(last - search, 0);
-        int to = forward ? Math.Min(search, last) : last;
-        for (int i = from; i <= to; i++)
-        {
-            float sq = Vector3.DistanceSquared(points[i].position, position);
-            if (sq < bestSq)
-                (best, bestSq) = (i, sq);
-        }
-
-        return best;
+        return level is null ? null : new RideCourse(level);
     }
 }

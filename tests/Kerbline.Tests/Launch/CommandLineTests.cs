@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Tests.Launch;
+namespace Kerbline.Tests.Launch;
 
 public sealed class CommandLineTests
 {
