@@ -26,6 +26,8 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>The render world of <paramref name="runtime"/>, made on first use.</summary>
     public static RenderWorld Of(Runtime runtime) => runtime.GetOrAddSystem(static r => new RenderWorld(r));
 
+    public int Order => SystemOrder.Rendering;
+
     public RenderSettings Settings { get; } = new();
 
     public int RendererCount => _renderers.Count;
