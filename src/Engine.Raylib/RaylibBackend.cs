@@ -83,7 +83,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
         if (!_open || _scene is null)
             return;
         BeginDrawing();
-        _scene.Render(RenderWorld.Of(runtime), GetRenderWidth(), GetRenderHeight(), runtime.Time.UnscaledDeltaTime);
+        RenderWorld world = RenderWorld.Of(runtime);
+        _scene.Render(world, GetRenderWidth(), GetRenderHeight(), runtime.Time.UnscaledDeltaTime);
+        _ui?.DrawWorldLabels(world);
         _ui?.Draw(runtime);
         _audio?.Update(runtime);
         if (_screenshotRequested)
