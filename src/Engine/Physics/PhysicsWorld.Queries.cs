@@ -9,8 +9,8 @@ namespace Kerbline.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>How far to the side a ray is tried again when it slips through a shared mesh edge.</summary>
-    private const float EdgeProbeOffset = 0.001f;
+    /// <summary>How far to the sides a ray that slips through a mesh edge is tried again.</summary>
+    private const float EdgeProbeOffset = 0.01f;
 
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
@@ -73,26 +73,28 @@ public sealed partial class PhysicsWorld
             return hit.Collider is not null;
         }
 
-        // Rays exactly through a shared mesh edge or corner can slip between its triangles; two rays a hair to the
-        // side, at angles no mesh edge follows, cannot both do so. Not a thin sphere sweep: Jitter dispatches sweeps
-        // through a generic interface method, and the first such call for a shape type grows the runtime's dispatch
-        // cache (12 KB) in the middle of a step.
+        // Rays exactly along a mesh edge or through a corner can slip between its triangles (or just past the rim of
+        // a mesh); four rays a centimetre to the sides, at angles no mesh edge follows, cannot all do so. Not a thin
+        // sphere sweep: Jitter dispatches sweeps through a generic interface method, and the first such call for a
+        // shape type grows the runtime's dispatch cache (12 KB) in the middle of a physics step.
         Vector3 side = MathF.Abs(dir.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY;
         Vector3 u = Vector3.Normalize(Vector3.Cross(dir, side));
         Vector3 v = Vector3.Cross(dir, u);
         _edgeFallback = true;
         bool found = false;
-        for (int i = 0; i < 2; i++)
+        Vector3 a = EdgeProbeOffset * (0.8f * u + 0.6f * v), b = EdgeProbeOffset * (-0.6f * u + 0.8f * v);
+        for (int i = 0; i < 4; i++)
         {
-            Vector3 offset = EdgeProbeOffset * (i == 0 ? 0.6f * u + 0.8f * v : -0.8f * u + 0.6f * v);
+            Vector3 offset = i switch { 0 => a, 1 => b, 2 => -a, _ => -b };
             if (_world.DynamicTree.RayCast(origin + offset, dir, limit, _rayPre, _rayPost,
-                    out proxy, out normal, out lambda) && proxy is not null && (!found || lambda < hit.Distance))
+                    out proxy, out normal, out lambda) && proxy is not null && ShapeOwners.Of(proxy) is { } collider
+                && (!found || lambda < hit.Distance))
             {
                 hit.Point = origin + dir * lambda;
                 hit.Normal = normal;
                 hit.Distance = lambda;
-                hit.Collider = ShapeOwners.Of(proxy);
-                found = hit.Collider is not null;
+                hit.Collider = collider;
+                found = true;
             }
         }
 
