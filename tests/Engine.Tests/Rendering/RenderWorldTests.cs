@@ -160,7 +160,7 @@ public sealed class RenderWorldTests : IDisposable
         RenderWorld world = RenderWorld.Of(_rt);
         world.UpdateVisibility();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 100; i++)
             world.UpdateVisibility();
 

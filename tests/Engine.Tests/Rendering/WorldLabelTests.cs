@@ -130,7 +130,7 @@ public sealed class WorldLabelTests : IDisposable
         int count = WorldLabelProjection.PlaceAll(world, _camera, ref buffer);
         Assert.Equal(new[] { "1", "2", "3" }, buffer.Take(count).Select(p => p.Label.Text));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int frame = 0; frame < 200; frame++)
         {
             labels[frame % 3].Transform.Position += new Vector3(0f, 0f, 0.01f);
