@@ -11,6 +11,7 @@ public sealed partial class RaylibBackend
     private const float MaxFrameSeconds = 0.25f;
 
     private bool _focusSeen;
+    private bool _triggerSeenAtRest;
 
     /// <remarks>Raylib paced the previous frame in EndDrawing and polled input there, so this only reads.</remarks>
     public float BeginFrame(Runtime runtime)
@@ -23,6 +24,7 @@ public sealed partial class RaylibBackend
         ReadScreen(runtime);
         ReadPointer(runtime.Input);
         ReadKeys(runtime.Input);
+        ReadGamepad(runtime.Input);
         HandleDesktopKeys(runtime);
         return Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
     }
@@ -88,6 +90,27 @@ public sealed partial class RaylibBackend
                 input.AddTypedChar((char)(0xDC00 + (v & 0x3FF)));
             }
         }
+    }
+
+    /// <summary>The first gamepad: left stick steers, the right trigger or the A button drives, Start pauses.</summary>
+    private void ReadGamepad(InputState input)
+    {
+        const int pad = 0;
+        bool connected = IsGamepadAvailable(pad);
+        input.GamepadConnected = connected;
+        if (!connected)
+        {
+            input.GamepadSteer = 0f;
+            input.GamepadThrottle = 0f;
+            _triggerSeenAtRest = false;
+            return;
+        }
+
+        input.GamepadSteer = GamepadAxes.Stick(GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
+        float trigger = GamepadAxes.Trigger(GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger), ref _triggerSeenAtRest);
+        input.GamepadThrottle = IsGamepadButtonDown(pad, GamepadButton.RightFaceDown) ? 1f : trigger;
+        if (IsGamepadButtonPressed(pad, GamepadButton.MiddleRight))
+            input.AddGamepadStartPress();
     }
 
     private void HandleDesktopKeys(Runtime runtime)

@@ -49,6 +49,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
         _options = options;
 
         SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         ConfigFlags flags = 0;
         if (options.Resizable)
             flags |= ConfigFlags.ResizableWindow;
@@ -60,6 +61,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         _open = true;
         SetExitKey(KeyboardKey.Null);
+        MuteBuiltInScreenshots();
         ApplyFrameRate(runtime);
         if (options.FullScreen)
             ToggleBorderlessWindowed();
@@ -83,7 +85,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
         if (!_open || _scene is null)
             return;
         BeginDrawing();
-        _scene.Render(RenderWorld.Of(runtime), GetRenderWidth(), GetRenderHeight(), runtime.Time.UnscaledDeltaTime);
+        RenderWorld world = RenderWorld.Of(runtime);
+        _scene.Render(world, GetRenderWidth(), GetRenderHeight(), runtime.Time.UnscaledDeltaTime);
+        _ui?.DrawWorldLabels(world);
         _ui?.Draw(runtime);
         _audio?.Update(runtime);
         if (_screenshotRequested)
@@ -142,6 +146,38 @@ public sealed partial class RaylibBackend : IPlatformBackend
         string folder = _options.ScreenshotFolder ?? Path.Combine(Environment.CurrentDirectory, "screenshots");
         string name = $"kerbline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
         SaveScreenshot(Path.Combine(folder, name));
+    }
+
+    /// <summary>
+    /// raylib's own F12 hotkey, compiled into the library, saves "screenshotNNN.png" into the folder that was current
+    /// when the window opened, which it keeps in the buffer its GetWorkingDirectory fills. Pointing that buffer at a
+    /// folder that no longer exists makes its copy fail, so F12 writes only ours, into the data folder.
+    /// </summary>
+    private static unsafe void MuteBuiltInScreenshots()
+    {
+        string original = Environment.CurrentDirectory;
+        DirectoryInfo? gone = null;
+        try
+        {
+            gone = Directory.CreateTempSubdirectory("kerbline-");
+            Environment.CurrentDirectory = gone.FullName;
+            _ = GetWorkingDirectory();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"F12 may also leave raylib's own screenshot in {original}: {e.Message}");
+        }
+        finally
+        {
+            Environment.CurrentDirectory = original;
+            try
+            {
+                gone?.Delete();
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 
     private void ApplyFrameRate(Runtime runtime)

@@ -30,6 +30,8 @@ public sealed partial class AssetLoader : IEngineSystem, IDisposable
     /// <summary>The loader of <paramref name="runtime"/>, added on first use.</summary>
     public static AssetLoader Of(Runtime runtime) => runtime.GetOrAddSystem(static r => new AssetLoader(r));
 
+    public int Order => SystemOrder.Assets;
+
     /// <summary>The loader of the calling thread's runtime; null without one.</summary>
     public static AssetLoader? Current => Runtime.Current is { } runtime ? Of(runtime) : null;
 

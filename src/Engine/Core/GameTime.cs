@@ -52,5 +52,17 @@ public sealed class GameTime
 
     public long FixedStepCount { get; internal set; }
 
+    /// <summary>Physics steps this frame runs, counted once by the runtime at the start of the frame.</summary>
+    public int FixedStepsThisFrame { get; internal set; }
+
+    /// <summary>Which of this frame's physics steps is running, from 1; 0 outside the steps.</summary>
+    public int FixedStepInFrame { get; internal set; }
+
+    /// <summary>
+    /// How far this frame's time lies past its last physics step, as a fraction of a step (0..1): the blend
+    /// between a body's last two physics poses that shows it where it is now.
+    /// </summary>
+    public float FixedStepBlend { get; internal set; }
+
     public bool InFixedStep { get; internal set; }
 }

@@ -6,6 +6,9 @@ namespace Kerbline.Engine.Core;
 /// </summary>
 public interface IEngineSystem
 {
+    /// <summary>Where this system runs among the others in every phase, lowest first (see <see cref="SystemOrder"/>).</summary>
+    int Order => SystemOrder.Default;
+
     /// <summary>After input is read, before any physics step of the frame.</summary>
     void BeginFrame()
     {

@@ -10,11 +10,12 @@ namespace Kerbline.Engine.Core;
 /// <see cref="RunFrame"/> once per rendered frame.
 /// </summary>
 /// <remarks>
-/// Order of one frame: input edges → systems' BeginFrame → pending starts → each due physics step
-/// (components' FixedUpdate, systems' FixedStep — the physics world step with its contact and trigger
-/// callbacks —, routines waiting for a physics step) → pending starts → Update → routines and delayed
-/// calls → tweens → LateUpdate → systems' EndFrame → end-of-frame routines → deferred destroys →
-/// scene loads. The host then draws.
+/// Order of one frame: clocks and the count of physics steps due → input edges → systems' BeginFrame →
+/// pending starts → each due physics step (components' FixedUpdate, systems' FixedStep — the physics world
+/// step with its contact and trigger callbacks —, routines waiting for a physics step) → pending starts →
+/// Update → routines and delayed calls → tweens → LateUpdate → systems' EndFrame → end-of-frame routines →
+/// deferred destroys → scene loads. The host then draws. Systems run by <see cref="IEngineSystem.Order"/>
+/// (then in the order they were added) in every phase.
 /// </remarks>
 public sealed class Runtime : IDisposable
 {
@@ -30,6 +31,7 @@ public sealed class Runtime : IDisposable
     private readonly List<IEngineSystem> _systems = new();
     private readonly List<Component> _broadcastScratch = new();
     private double _fixedAccumulator;
+    private float _frameStep;
 
     public Runtime(int seed = 0)
     {
@@ -84,7 +86,17 @@ public sealed class Runtime : IDisposable
     public void AddSystem(IEngineSystem system)
     {
         if (!_systems.Contains(system))
-            _systems.Add(system);
+            InsertSystem(system);
+    }
+
+    /// <summary>After every system of a lower or equal order, so equal orders keep the order they were added in.</summary>
+    private void InsertSystem(IEngineSystem system)
+    {
+        int order = system.Order;
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > order)
+            at--;
+        _systems.Insert(at, system);
     }
 
     public T? GetSystem<T>() where T : class, IEngineSystem
@@ -105,7 +117,7 @@ public sealed class Runtime : IDisposable
         if (existing is not null)
             return existing;
         T made = create(this);
-        _systems.Add(made);
+        InsertSystem(made);
         return made;
     }
 
@@ -123,13 +135,14 @@ public sealed class Runtime : IDisposable
         time.UnscaledTimeAsDouble += unscaled;
         time.FrameDeltaTime = scaled;
         time.TimeAsDouble += scaled;
+        PlanFixedSteps(scaled);
 
         Input.BeginFrame();
         for (int i = 0; i < _systems.Count; i++)
             RunSystem(_systems[i], SystemPhase.Begin, 0f, 0f);
 
         RunPendingStarts();
-        RunFixedSteps(scaled);
+        RunFixedSteps();
         RunPendingStarts();
 
         Walk(_update, LifecycleCall.Update);
@@ -144,15 +157,20 @@ public sealed class Runtime : IDisposable
         Scenes.ProcessPendingLoads();
     }
 
-    private void RunFixedSteps(float scaled)
+    /// <summary>
+    /// Counts the physics steps this frame runs and the blend past the last one, once, before anything of the
+    /// frame runs, so systems and components read the same numbers. A step size changed during the frame applies
+    /// from the next frame.
+    /// </summary>
+    private void PlanFixedSteps(float scaled)
     {
         GameTime time = Time;
         float step = time.FixedDeltaTime;
         _fixedAccumulator += scaled;
-        int steps = 0;
+        int due = 0;
         while (_fixedAccumulator >= step - 1e-7)
         {
-            if (steps == MaxFixedStepsPerFrame)
+            if (due == MaxFixedStepsPerFrame)
             {
                 // Too far behind: drop the backlog rather than spiral.
                 _fixedAccumulator = 0;
@@ -160,8 +178,24 @@ public sealed class Runtime : IDisposable
             }
 
             _fixedAccumulator -= step;
-            steps++;
+            due++;
+        }
+
+        _frameStep = step;
+        time.FixedStepsThisFrame = due;
+        time.FixedStepInFrame = 0;
+        time.FixedStepBlend = Math.Clamp((float)(_fixedAccumulator / step), 0f, 1f);
+    }
+
+    private void RunFixedSteps()
+    {
+        GameTime time = Time;
+        float step = _frameStep;
+        int due = time.FixedStepsThisFrame;
+        for (int n = 1; n <= due; n++)
+        {
             time.InFixedStep = true;
+            time.FixedStepInFrame = n;
             time.FixedTimeAsDouble += step;
             time.FixedStepCount++;
             Walk(_fixedUpdate, LifecycleCall.FixedUpdate);
@@ -170,6 +204,8 @@ public sealed class Runtime : IDisposable
             Routines.TickFixed();
             time.InFixedStep = false;
         }
+
+        time.FixedStepInFrame = 0;
     }
 
     private enum SystemPhase

@@ -26,6 +26,7 @@ public sealed class InputState
     private Vector2 _pointerRaw;
     private Vector2 _pointerLast;
     private float _scrollRaw;
+    private bool _gamepadStartEvent;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -53,6 +54,12 @@ public sealed class InputState
 
     /// <summary>A gamepad's throttle, 0 to 1; 0 without one.</summary>
     public float GamepadThrottle { get; set; }
+
+    /// <summary>Is a gamepad plugged in (the first one is read)?</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The gamepad's Start button went down this frame: the game treats it like Escape during a race (pause).</summary>
+    public bool GamepadStartPressed { get; private set; }
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
@@ -94,6 +101,9 @@ public sealed class InputState
 
     public void AddScroll(float delta) => _scrollRaw += delta;
 
+    /// <summary>The gamepad's Start button was pressed since the last frame.</summary>
+    public void AddGamepadStartPress() => _gamepadStartEvent = true;
+
     public void AddTypedChar(char c) => _typedPending.Append(c);
 
     /// <summary>Computes this frame's edges from the raw state written since the previous frame.</summary>
@@ -117,6 +127,8 @@ public sealed class InputState
             _pressedEvent[i] = false;
         }
 
+        GamepadStartPressed = _gamepadStartEvent;
+        _gamepadStartEvent = false;
         ScrollDelta = _scrollRaw;
         _scrollRaw = 0f;
         _typed = _typedPending.Length == 0 ? string.Empty : _typedPending.ToString();

@@ -9,8 +9,8 @@ namespace Kerbline.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Radius of the thin sphere swept when a ray slips through a shared mesh edge.</summary>
-    private const float EdgeProbeRadius = 0.01f;
+    /// <summary>How far to the sides a ray that slips through a mesh edge is tried again.</summary>
+    private const float EdgeProbeOffset = 0.01f;
 
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
@@ -73,22 +73,33 @@ public sealed partial class PhysicsWorld
             return hit.Collider is not null;
         }
 
-        // Rays exactly through a shared mesh edge can slip between the two triangles; a thin sphere cannot.
-        JVector o = origin, d = dir;
+        // Rays exactly along a mesh edge or through a corner can slip between its triangles (or just past the rim of
+        // a mesh); four rays a centimetre to the sides, at angles no mesh edge follows, cannot all do so. Not a thin
+        // sphere sweep: Jitter dispatches sweeps through a generic interface method, and the first such call for a
+        // shape type grows the runtime's dispatch cache (12 KB) in the middle of a physics step.
+        Vector3 side = MathF.Abs(dir.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY;
+        Vector3 u = Vector3.Normalize(Vector3.Cross(dir, side));
+        Vector3 v = Vector3.Cross(dir, u);
         _edgeFallback = true;
-        bool swept = _world.DynamicTree.SweepCastSphere(EdgeProbeRadius, o, d, limit, _sweepPre, _sweepPost,
-            out proxy, out _, out JVector pointB, out JVector sweepNormal, out _);
+        bool found = false;
+        Vector3 a = EdgeProbeOffset * (0.8f * u + 0.6f * v), b = EdgeProbeOffset * (-0.6f * u + 0.8f * v);
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 offset = i switch { 0 => a, 1 => b, 2 => -a, _ => -b };
+            if (_world.DynamicTree.RayCast(origin + offset, dir, limit, _rayPre, _rayPost,
+                    out proxy, out normal, out lambda) && proxy is not null && ShapeOwners.Of(proxy) is { } collider
+                && (!found || lambda < hit.Distance))
+            {
+                hit.Point = origin + dir * lambda;
+                hit.Normal = normal;
+                hit.Distance = lambda;
+                hit.Collider = collider;
+                found = true;
+            }
+        }
+
         _edgeFallback = false;
-        if (!swept || proxy is null)
-            return false;
-        float distance = Vector3.Dot((Vector3)pointB - origin, dir);
-        if (distance < 0f || distance > limit)
-            return false;
-        hit.Point = pointB;
-        hit.Normal = -(Vector3)sweepNormal;
-        hit.Distance = distance;
-        hit.Collider = ShapeOwners.Of(proxy);
-        return hit.Collider is not null;
+        return found;
     }
 
     private void SetQuery(int mask, RigidBody? ignore, Vector3 dir)
@@ -120,21 +131,21 @@ public sealed partial class PhysicsWorld
         return _queryIgnore is null || c.Body != _queryIgnore;
     }
 
-    private bool RayPreFilter(IDynamicTreeProxy proxy) => Accepts(proxy);
+    // The edge retry only looks at triangles, so primitives keep exact ray hits.
+    private bool RayPreFilter(IDynamicTreeProxy proxy) => Accepts(proxy) && (!_edgeFallback || proxy is TriangleShape);
 
     // A ray that starts inside a shape reports it at distance 0 with no normal: not a hit.
     private bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > 0f || result.Normal != JVector.Zero;
 
     private bool SweepPreFilter(IDynamicTreeProxy proxy) => Accepts(proxy);
 
-    // Spheres also touch triangles from behind; keep the ray's one-sidedness. The edge fallback of a ray only
-    // looks at triangles, so primitives keep exact ray hits.
+    // Spheres also touch triangles from behind; keep the ray's one-sidedness.
     private bool SweepPostFilter(DynamicTree.SweepCastResult result)
     {
         if (result.Lambda <= 0f)
             return false;
         if (result.Entity is not TriangleShape triangle || triangle.RigidBody is not { } body)
-            return !_edgeFallback;
+            return true;
         Vector3 normal = Vector3.Transform(triangle.Mesh.Indices[triangle.Index].Normal, (Quaternion)body.Orientation);
         return Vector3.Dot(normal, _queryDirection) < 0f;
     }

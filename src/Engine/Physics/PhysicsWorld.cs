@@ -32,11 +32,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _rayPost = RayPostFilter;
         _sweepPre = SweepPreFilter;
         _sweepPost = SweepPostFilter;
-        InitInterpolationClock();
     }
 
     /// <summary>The world of <paramref name="runtime"/>, created on first use.</summary>
     public static PhysicsWorld Of(Runtime runtime) => runtime.GetOrAddSystem(static r => new PhysicsWorld(r));
+
+    public int Order => SystemOrder.Physics;
 
     public Runtime Runtime => _runtime;
 

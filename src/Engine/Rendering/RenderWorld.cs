@@ -8,7 +8,7 @@ namespace Kerbline.Engine.Rendering;
 /// plus the scene's <see cref="Settings"/>. At the end of every frame it steps the particles and works out
 /// what each camera sees, raising visibility callbacks on change. A backend then walks it without allocating.
 /// </summary>
-public sealed class RenderWorld : IEngineSystem
+public sealed partial class RenderWorld : IEngineSystem
 {
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
@@ -25,6 +25,8 @@ public sealed class RenderWorld : IEngineSystem
 
     /// <summary>The render world of <paramref name="runtime"/>, made on first use.</summary>
     public static RenderWorld Of(Runtime runtime) => runtime.GetOrAddSystem(static r => new RenderWorld(r));
+
+    public int Order => SystemOrder.Rendering;
 
     public RenderSettings Settings { get; } = new();
 

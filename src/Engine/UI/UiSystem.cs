@@ -31,6 +31,8 @@ public sealed partial class UiSystem : IEngineSystem
 
     public Runtime Runtime { get; }
 
+    public int Order => SystemOrder.Interface;
+
     /// <summary>Canvases currently enabled (nested ones included).</summary>
     public int CanvasCount => _canvases.Count;
 

@@ -34,14 +34,23 @@ public sealed partial class VehicleConstructor
             _updateWheel = updateWheel;
         }
 
+        /// <summary>False once a newer body was asked for the same root (or that one already arrived).</summary>
+        public bool IsLatest() => _owner._latestBody.TryGetValue(_parent, out BodyBuild? latest) && latest == this;
+
         public void BodyArrived(SceneObject copy)
         {
+            _owner._latestBody.Remove(_parent);
             _owner.vehicleObj = copy;
             if (copy.GetComponent<VehicleBody>() is not { } b)
             {
                 Log.Warning($"'{copy.Name}' has no vehicle body component; '{_parent.Name}' is left without a body.");
                 return;
             }
+
+            WheelVehicle? wired = _drive is { IsDestroyed: false } w ? w : null;
+            RetireOtherBodies(_parent.Transform, wired, b);
+            if (_isPlayer && _owner.player is { IsDestroyed: false } oldRider && oldRider.body != b)
+                Retire(oldRider.SceneObject);
 
             if (_isPlayer)
                 _owner.body = b;

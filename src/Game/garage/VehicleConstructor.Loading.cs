@@ -54,9 +54,16 @@ public sealed partial class VehicleConstructor
     }
 
     /// <summary>Loads <paramref name="reference"/> and hands a copy of it, made under <paramref name="parent"/>, to <paramref name="arrived"/>.</summary>
-    private void LoadCopy(AssetReference reference, Transform parent, Action<SceneObject> arrived) =>
+    /// <remarks>No copy is made when <paramref name="stillWanted"/> says a newer request took over meanwhile.</remarks>
+    private void LoadCopy(AssetReference reference, Transform parent, Action<SceneObject> arrived, Func<bool>? stillWanted = null) =>
         LoadTemplate(reference, handle =>
         {
+            if (stillWanted is not null && !stillWanted())
+            {
+                Log.Info($"{Name}: '{handle.Key}' arrived after a newer request for '{parent.SceneObject.Name}'; discarded.");
+                return;
+            }
+
             // A newer construction may have replaced the part this one was meant for.
             if (parent.SceneObject.IsDestroyed)
             {

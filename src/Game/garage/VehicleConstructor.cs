@@ -37,6 +37,10 @@ public sealed partial class VehicleConstructor : Component
     /// <summary>The root of the construction in progress; the race controller writes it before each call.</summary>
     public SceneObject? vehicleObject;
 
+    // The newest body request per vehicle root, until its body arrives.
+    private readonly Dictionary<SceneObject, BodyBuild> _latestBody = new();
+    private readonly List<SceneObject> _destroyedRoots = new();
+
     /// <summary>
     /// Replaces the body and rider of <paramref name="parent"/> by copies of <paramref name="asset"/> and
     /// <paramref name="racerAsset"/>; <paramref name="onDone"/> gets the new body once it is in place (the rider may
@@ -54,13 +58,12 @@ public sealed partial class VehicleConstructor : Component
         WheelVehicle? drive = parent.GetComponent<WheelVehicle>();
         if (drive is null)
             Log.Warning($"{Name}: '{parent.Name}' has no wheel drive; its body is built but not wired in.");
-        if (drive?.body is { IsDestroyed: false } old)
-            Retire(old.SceneObject);
-        if (isPlayer && player is { IsDestroyed: false } oldRider)
-            Retire(oldRider.SceneObject);
 
+        // The old body stays until the new one arrives; a request made meanwhile supersedes this one.
+        ForgetDestroyedRoots();
         var build = new BodyBuild(this, parent, drive, racerAsset, colorRacer, onDone, isPlayer, updateWheel);
-        LoadCopy(asset, parent.Transform, build.BodyArrived);
+        _latestBody[parent] = build;
+        LoadCopy(asset, parent.Transform, build.BodyArrived, build.IsLatest);
     }
 
     /// <summary>Builds a complete computer racer's vehicle: body and rider, then paint and wheels.</summary>
@@ -128,6 +131,33 @@ public sealed partial class VehicleConstructor : Component
             return seat;
         Log.Warning($"{b.Name}: the body has no seat anchor; the rider sits at the body's origin.");
         return b.Transform;
+    }
+
+    private void ForgetDestroyedRoots()
+    {
+        _destroyedRoots.Clear();
+        foreach (SceneObject root in _latestBody.Keys)
+        {
+            if (root.IsDestroyed)
+                _destroyedRoots.Add(root);
+        }
+
+        for (int i = 0; i < _destroyedRoots.Count; i++)
+            _latestBody.Remove(_destroyedRoots[i]);
+        _destroyedRoots.Clear();
+    }
+
+    /// <summary>Takes out every body of <paramref name="root"/> but <paramref name="keep"/>: the wired one and any other directly under it.</summary>
+    private static void RetireOtherBodies(Transform root, WheelVehicle? drive, VehicleBody keep)
+    {
+        if (drive?.body is { IsDestroyed: false } wired && wired != keep)
+            Retire(wired.SceneObject);
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            SceneObject child = root.GetChild(i).SceneObject;
+            if (child != keep.SceneObject && child.GetComponent<VehicleBody>() is not null)
+                Retire(child);
+        }
     }
 
     /// <summary>Takes an old part out at once and destroys it at the end of the frame.</summary>

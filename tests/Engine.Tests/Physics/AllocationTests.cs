@@ -28,7 +28,7 @@ public class AllocationTests
         for (int i = 0; i < 300; i++)
             rt.RunFrame(1f / 60f);
         int entersBefore = gateLog.TriggerEnters;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 300; i++)
         {
             rt.RunFrame(1f / 60f);

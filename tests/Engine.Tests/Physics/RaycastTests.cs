@@ -96,6 +96,30 @@ public class RaycastTests
         }
     }
 
+    [Theory]
+    [InlineData(10f, 3.3f, true)]
+    [InlineData(-10f, -7.7f, true)]
+    [InlineData(2.2f, 10f, true)]
+    [InlineData(10f, 10f, true)]
+    [InlineData(10.005f, 0.4f, true)]
+    [InlineData(10.05f, 0.4f, false)]
+    public void Rays_along_the_rim_of_a_mesh_still_hit_it_and_rays_past_it_miss(float x, float z, bool expectHit)
+    {
+        var (rt, world, road, _) = Scene();
+        using (rt)
+        {
+            bool hit = world.Raycast(new Vector3(x, 3f, z), -Vector3.UnitY, 5f, 1 << 0, out RaycastHit result);
+
+            Assert.Equal(expectHit, hit);
+            if (expectHit)
+            {
+                Assert.Same(road, result.Collider);
+                Assert.Equal(3f, result.Distance, 3);
+                Assert.Equal(new Vector3(x, 0f, z), result.Point);
+            }
+        }
+    }
+
     [Fact]
     public void Sphere_casts_and_the_static_facade_use_the_current_runtime()
     {

@@ -158,7 +158,7 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.InRange(e.ParticleCount, 60, 100);
 
         RenderWorld world = RenderWorld.Of(_rt);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 300; i++)
             world.StepParticles(1f / 60f, 1f / 60f);
 

@@ -64,6 +64,28 @@ public sealed class RenderWorldTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_that_leaves_out_a_layer_draws_nothing_on_it_while_another_camera_still_does()
+    {
+        const int wheelLayer = 9;
+        Camera race = AddCamera(Vector3.Zero);
+        race.CullingMask &= ~(1 << wheelLayer);
+        Camera preview = AddCamera(Vector3.Zero, depth: 1f);
+        MeshRenderer chassis = AddBox(new Vector3(0f, 0f, 10f)).Renderer;
+        MeshRenderer wheel = AddBox(new Vector3(1f, 0f, 10f), layer: wheelLayer).Renderer;
+        MeshRenderer glassWheel = AddBox(new Vector3(-1f, 0f, 10f), new Material { Transparent = true }, wheelLayer).Renderer;
+
+        _rt.RunFrame(0.02f);
+
+        Assert.False(race.DrawsLayer(wheelLayer));
+        Assert.Equal(new[] { chassis }, Drawn(race.VisibleOpaque));
+        Assert.Empty(Drawn(race.VisibleTransparent));
+        Assert.Equal(new[] { chassis, wheel }, Drawn(preview.VisibleOpaque));
+        Assert.Equal(new[] { glassWheel }, Drawn(preview.VisibleTransparent));
+
+        static MeshRenderer[] Drawn(RenderList list) => Enumerable.Range(0, list.Count).Select(i => list[i]).ToArray();
+    }
+
+    [Fact]
     public void Disabling_a_visible_renderer_reports_it_invisible()
     {
         AddCamera(Vector3.Zero);
@@ -138,7 +160,7 @@ public sealed class RenderWorldTests : IDisposable
         RenderWorld world = RenderWorld.Of(_rt);
         world.UpdateVisibility();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 100; i++)
             world.UpdateVisibility();
 

@@ -197,7 +197,7 @@ public sealed class RoutineTests : IDisposable
 
         _host.FrameTime = 1f / 60f;
         _host.RunFrames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         _host.RunFrames(200);
         long after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);

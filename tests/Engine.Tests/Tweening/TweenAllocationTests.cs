@@ -22,7 +22,7 @@ public sealed class TweenAllocationTests
         for (int i = 0; i < 10; i++)
             rt.RunFrame(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 100; i++)
             rt.RunFrame(1f / 60f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

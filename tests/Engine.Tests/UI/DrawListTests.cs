@@ -271,7 +271,7 @@ public sealed class DrawListTests
 
         Assert.True(ui.NodeCount > 300);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 50; i++)
         {
             ui.BeginFrame();

@@ -182,6 +182,67 @@ public class VehicleConstructorTests
         Assert.Same(slow.body.SceneObject, rig.Constructor.vehicleObj);
     }
 
+    [Theory]
+    [InlineData(Brute, Streak, true, false)]
+    [InlineData(Brute, Hauler, false, false)]
+    [InlineData(Hauler, Streak, true, true)]
+    [InlineData(Streak, Brute, false, true)]
+    public void Of_two_requests_on_one_root_before_a_body_arrives_the_latest_wins(string first, string second, bool secondLoaded, bool isPlayer)
+    {
+        using var rig = new WheelVehicleRig();
+        if (secondLoaded)
+            rig.Racer(second, PlainWheel, Color.White, new Vector3(-8f, 0f, 0f));
+        WheelVehicle drive = rig.Root(Vector3.Zero, player: isPlayer);
+        var done = new List<VehicleBody>();
+
+        Request(first);
+        Request(second);
+        Assert.True(rig.Host.RunUntil(() => IsBuilt(drive), 1f));
+        rig.Host.RunFrames(10);
+
+        VehicleBody b = Assert.Single(drive.SceneObject.GetComponentsInChildren<VehicleBody>(includeInactive: true));
+        Assert.Same(b, drive.body);
+        Assert.Same(b, Assert.Single(done));
+        Assert.Contains(second[^4..], b.SceneObject.Name);
+        // Only the winner's road collider and shield trigger remain under the root.
+        Assert.Single(Tree(drive.Transform), t => t.SceneObject.Name == "Collider_Road");
+        Assert.Single(Tree(drive.Transform), t => t.SceneObject.Name == "TriggerShield");
+        Assert.Equal(b.isMotor ? 6 : 4, drive.SceneObject.GetComponentsInChildren<WheelSuspension>().Length);
+        Assert.Same(b.playerOnBike, Assert.Single(drive.SceneObject.GetComponentsInChildren<PlayerOnBike>(includeInactive: true)));
+        if (isPlayer)
+        {
+            Assert.Same(b, rig.Constructor.body);
+            Assert.Same(b.playerOnBike, rig.Constructor.player);
+        }
+
+        void Request(string bodyKey) =>
+            rig.Constructor.ConstructBody(drive.SceneObject, new AssetReference(bodyKey), new AssetReference(Rider), Color.White, built =>
+            {
+                done.Add(built);
+                if (!built.NotCustomPaint)
+                    rig.Constructor.ConstructColor(drive.SceneObject, Paint);
+                rig.Constructor.ConstructWheel(drive.SceneObject, new AssetReference(PlainWheel), Paint);
+            }, isPlayer, updateWheel: isPlayer);
+    }
+
+    [Fact]
+    public void A_rebuild_keeps_the_old_body_until_the_new_one_arrives()
+    {
+        using var rig = new WheelVehicleRig();
+        WheelVehicle drive = rig.Racer(Streak, PlainWheel, Paint, Vector3.Zero);
+        VehicleBody old = drive.body!;
+
+        rig.Constructor.Construct(drive.SceneObject, new AssetReference(Brute), Paint, new AssetReference(PlainWheel), new AssetReference(Rider), Color.White);
+        Assert.Same(old, drive.body);
+        Assert.True(old.SceneObject.ActiveInHierarchy);
+        Assert.True(rig.Host.RunUntil(() => drive.body != old && IsBuilt(drive), 1f));
+        rig.Host.RunFrame();
+
+        Assert.True(old.IsDestroyed);
+        Assert.Single(drive.SceneObject.GetComponentsInChildren<VehicleBody>(includeInactive: true));
+        Assert.Equal(4, drive.SceneObject.GetComponentsInChildren<WheelSuspension>(includeInactive: true).Length);
+    }
+
     [Fact]
     public void Later_constructions_reuse_the_first_load_even_a_failed_one()
     {

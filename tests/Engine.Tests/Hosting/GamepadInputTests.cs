@@ -1,0 +1,44 @@
+using Kerbline.Engine.Hosting;
+
+namespace Kerbline.Engine.Tests.Hosting;
+
+public class GamepadInputTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.15f, 0f)]
+    [InlineData(-0.1f, 0f)]
+    [InlineData(0.575f, 0.5f)]
+    [InlineData(-0.575f, -0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-1.2f, -1f)]
+    [InlineData(float.NaN, 0f)]
+    public void The_stick_ignores_its_dead_zone_and_still_reaches_full_lock(float raw, float steer) =>
+        Assert.Equal(steer, GamepadAxes.Stick(raw), 3);
+
+    [Fact]
+    public void A_trigger_counts_only_once_it_has_been_seen_released()
+    {
+        bool seen = false;
+
+        // Some pads read 0 (half pulled) until the trigger first moves.
+        Assert.Equal(0f, GamepadAxes.Trigger(0f, ref seen));
+        Assert.Equal(0f, GamepadAxes.Trigger(-1f, ref seen));
+        Assert.True(seen);
+        Assert.Equal(0f, GamepadAxes.Trigger(-0.95f, ref seen));
+        Assert.Equal(0.474f, GamepadAxes.Trigger(0f, ref seen), 3);
+        Assert.Equal(1f, GamepadAxes.Trigger(1f, ref seen), 3);
+    }
+
+    [Fact]
+    public void Start_is_pressed_for_exactly_the_frame_after_it_went_down()
+    {
+        var input = new InputState();
+        input.AddGamepadStartPress();
+
+        input.BeginFrame();
+        Assert.True(input.GamepadStartPressed);
+        input.BeginFrame();
+        Assert.False(input.GamepadStartPressed);
+    }
+}
