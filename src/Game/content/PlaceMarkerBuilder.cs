@@ -15,7 +15,9 @@ public static class PlaceMarkerBuilder
         for (int i = 0; i < racers.Count; i++)
         {
             SceneObject marker = SceneObject.CreateChild($"Place marker {i}", root.Transform);
-            manager.carPlaces[i] = marker.AddComponent<CarPlaceInfor>();
+            CarPlaceInfor place = marker.AddComponent<CarPlaceInfor>();
+            place.view = PlaceMarkerView.Build(marker, player: i == 0);
+            manager.carPlaces[i] = place;
         }
 
         return manager;

@@ -42,8 +42,8 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     public bool waitPhysicsReady;
     public bool levelOnScene = true;
     public bool start_game;
-    public Vector3 cameraToStartPosition = new(3.2f, 3.4f, -30.5f);
-    public Vector3 cameraToStartRotation = new(9f, -6f, 0f);
+    public Vector3 cameraToStartPosition = new(1.5f, 5.2f, -41f);
+    public Vector3 cameraToStartRotation = new(9f, -2f, 0f);
     public Vector3 playerStartPosition;
     public Quaternion playerStartRotation = Quaternion.Identity;
     public VehicleBodyData? currentBodyData;

@@ -30,7 +30,7 @@ public sealed class PauseView : SingletonComponent<PauseView>
     public bool IsQuitQuestionOpen { get; private set; }
 
     /// <summary>Esc, or a gamepad's Start button.</summary>
-    public static bool WantsToggle(InputState input) => input.WasKeyPressed(Key.Escape);
+    public static bool WantsToggle(InputState input) => input.WasKeyPressed(Key.Escape) || input.GamepadStartPressed;
 
     protected override void Update()
     {
