@@ -16,7 +16,8 @@ public sealed class AutoPlay : Component
     {
         if (PlayerCarController.Instance is { } player && player.driver != bot)
             player.driver = bot;
-        if (GamePlayController.RegisteredInstance is not { vehicleReady: true, isRacing: false } controller)
+        bool loading = LoadingView.RegisteredInstance is { isShowing: true };
+        if (loading || GamePlayController.RegisteredInstance is not { vehicleReady: true, isRacing: false } controller)
         {
             _sinceTap = 0f;
             return;
