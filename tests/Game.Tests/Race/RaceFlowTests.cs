@@ -66,4 +66,29 @@ public sealed class RaceFlowTests : IDisposable
         _output.WriteLine(print);
         return print;
     }
+
+    [Fact]
+    public void Restart_puts_the_field_back_on_the_grid_and_quit_to_menu_waits_for_a_tap()
+    {
+        using var rt = new Runtime(seed: 3);
+        var host = new HeadlessHost(rt, 1f / 50f);
+        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 1, AutoPlay = true, MemoryPrefs = true });
+        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { isRacing: true }, 30f));
+        GamePlayController controller = GamePlayController.Instance;
+        host.RunSeconds(8f);
+        float start = controller.startRoadPoint.progress;
+        Assert.True(controller.playerCar!.vehicleMovement!.progress > start + 100f);
+
+        controller.RestartRace();
+        Assert.True(host.RunUntil(() => controller.isRacing && controller.playerCar.canControl, 20f), "the race did not start again");
+        host.RunSeconds(0.5f);
+        Assert.InRange(controller.playerCar.vehicleMovement.progress, start - 40f, start + 30f);
+
+        SceneObject.Destroy(rt.Scenes.FindFirst<AutoPlay>()!.SceneObject);
+        controller.QuitToMenu();
+        Assert.True(host.RunUntil(() => controller.vehicleReady, 20f));
+        host.RunSeconds(3f);
+        Assert.False(controller.isRacing);
+        Assert.True(Kerbline.Game.Screens.GameStartView.Instance.IsOpen);
+    }
 }
