@@ -79,6 +79,7 @@ public sealed partial class VehicleMovement
         float dt = Runtime?.Time.FixedDeltaTime ?? 0.02f;
         v += gravityDirection * (OwnGravity * dt);
         body.Velocity = v;
+        RecordTrack(onRoad: true);
         if (isCameraControl)
             CameraStep();
     }
@@ -230,7 +231,11 @@ public sealed partial class VehicleMovement
         cameraTargetRotationSpeed = 0f;
     }
 
-    private void FallOff() => OnFallOutOfRoad?.Invoke();
+    private void FallOff()
+    {
+        RecordTrack(onRoad: false);
+        OnFallOutOfRoad?.Invoke();
+    }
 
     private bool IsGrounded() => vehicle is null || vehicle.IsGrounded();
 

@@ -166,8 +166,17 @@ public sealed partial class VehicleMovement : Component
     /// <summary>±1 is the section's edge.</summary>
     public void SetTargetLateralOffsetNormalized(float value) => targetLateralOffset = maxLateralOffset * value;
 
-    /// <summary>Not finite before the first same-section step (the steering range is 0 until then).</summary>
-    public float GetCurrentLateralOffsetNormalized() => currentLateralOffset / maxLateralOffset;
+    /// <summary>±1 at the section's edges; 0 before the first same-section step, while the steering range is unknown.</summary>
+    public float GetCurrentLateralOffsetNormalized() => NormalizedOffset(currentLateralOffset, maxLateralOffset);
+
+    public static float NormalizedOffset(float offset, float range)
+    {
+        float v = offset / range;
+        return float.IsFinite(v) ? v : 0f;
+    }
+
+    /// <summary>The racer's place on the road as of the last physics step.</summary>
+    public TrackPosition track = new() { lastValidPoint = -1 };
 
     public float GetSurfaceSpeed() => surfaceSpeed;
 
@@ -197,6 +206,18 @@ public sealed partial class VehicleMovement : Component
     {
         currentPointIndex = index;
         progress = index >= 0 && index < roadPoints.Length ? roadPoints[index].progress : 0f;
+        RecordTrack(onRoad: true);
+    }
+
+    private void RecordTrack(bool onRoad)
+    {
+        track.roadPointIndex = currentPointIndex;
+        track.progress = progress;
+        track.lateralOffset = currentLateralOffset;
+        track.lateralOffsetNormalized = GetCurrentLateralOffsetNormalized();
+        track.onRoad = onRoad;
+        if (onRoad)
+            track.lastValidPoint = currentPointIndex;
     }
 
     /// <summary>While not under control: a plain pull along the last road up.</summary>

@@ -358,10 +358,5 @@ public sealed partial class AICarController : CarActor
         movement.SetTargetLateralOffsetNormalized(c);
     }
 
-    /// <summary>The measured lane, 0 while the steering range is not known yet.</summary>
-    private static float MeasuredLane(VehicleMovement movement)
-    {
-        float v = movement.GetCurrentLateralOffsetNormalized();
-        return float.IsFinite(v) ? v : 0f;
-    }
+    private static float MeasuredLane(VehicleMovement movement) => movement.GetCurrentLateralOffsetNormalized();
 }

@@ -233,6 +233,19 @@ public sealed partial class PlayerCarController : CarActor
         ReadPowerUpKeys(runtime.Input);
     }
 
+    /// <summary>While the racer is down the camera stays where it is but keeps it in view until the respawn.</summary>
+    protected override void LateUpdate()
+    {
+        if (isAlive || isRaceCompleted || cameraFollowTarget is not { } rig || Body is not { } body || Runtime is not { } runtime)
+            return;
+        Transform camera = rig.thisTrans;
+        Vector3 toRacer = body.Position - camera.Position;
+        if (toRacer.LengthSquared() < 0.01f)
+            return;
+        Quaternion look = VectorMath.LookRotation(toRacer, VectorMath.Up);
+        camera.Rotation = Quaternion.Slerp(camera.Rotation, look, Mathx.Clamp01(runtime.Time.DeltaTime * 6f));
+    }
+
     /// <summary>Five seconds of extra thrust and a higher cap; ignored while one runs.</summary>
     public void Nitro()
     {

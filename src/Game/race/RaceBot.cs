@@ -27,9 +27,7 @@ public sealed class RaceBot : IPlayerDriver
     {
         wheels.isBoosting = true;
         wheels.isThrottle = wheels.IsGrounded();
-        float measured = movement.GetCurrentLateralOffsetNormalized();
-        if (!float.IsFinite(measured))
-            measured = 0f;
+        float measured = movement.track.lateralOffsetNormalized;
 
         _targetLane = 0f;
         if (ObstacleSystem.current is { } system && system.GetObstacle(out ObstacleController? next, movement.progress - 2f) && next is not null)

@@ -152,4 +152,12 @@ public sealed class RaceRulesTests
             f = AICarController.RecoverFactor(f);
         Assert.Equal(1f, f);
     }
+
+    [Theory]
+    [InlineData(3f, 6f, 0.5f)]
+    [InlineData(-6f, 6f, -1f)]
+    [InlineData(3f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    public void The_normalised_offset_is_zero_until_the_steering_range_is_known(float offset, float range, float expected) =>
+        Assert.Equal(expected, Kerbline.Game.Dynamics.VehicleMovement.NormalizedOffset(offset, range));
 }
