@@ -186,7 +186,8 @@ public static class ClipSynth
     private static float OnePoleCoefficient(float cutoffHz, int sampleRate) =>
         1f - MathF.Exp(-2f * MathF.PI * MathF.Max(0f, cutoffHz) / sampleRate);
 
-    private static float PolyBlep(float t, float dt)
+    /// <summary>The band-limiting correction of a step at phase <paramref name="t"/> for a phase step <paramref name="dt"/>.</summary>
+    public static float PolyBlep(float t, float dt)
     {
         if (dt <= 0f)
             return 0f;

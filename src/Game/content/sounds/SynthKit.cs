@@ -106,24 +106,7 @@ internal static class SynthKit
         return max;
     }
 
-    private static float Blep(float t, float dt)
-    {
-        if (dt <= 0f)
-            return 0f;
-        if (t < dt)
-        {
-            t /= dt;
-            return t + t - t * t - 1f;
-        }
-
-        if (t > 1f - dt)
-        {
-            t = (t - 1f) / dt;
-            return t * t + t + t + 1f;
-        }
-
-        return 0f;
-    }
+    private static float Blep(float t, float dt) => ClipSynth.PolyBlep(t, dt);
 
     /// <summary>exp(−t/τ) sampled frame by frame: each <see cref="Next"/> returns the present level and steps on.</summary>
     public struct ExpDecay
