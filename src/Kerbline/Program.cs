@@ -9,6 +9,9 @@ using Kerbline.Engine.Storage;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Shell;
 
+// First of all, before anything in the process hashes.
+bool hashSeedFixed = ProcessHashSeed.Fix();
+
 LaunchOptions? options = CommandLine.Parse(args, out string? error);
 if (options is null)
 {
@@ -47,6 +50,8 @@ if (folderLock is null)
 Log.OpenFile(dataDir);
 int seed = options.Seed ?? Random.Shared.Next();
 Log.Info($"Kerbline starting (seed {seed}, data folder {dataDir}, {(options.Headless || options.Simulate is not null ? "headless" : "windowed")})");
+if (!hashSeedFixed)
+    Log.Warning("This runtime's hash seed could not be fixed: races with the same seed may differ between processes.");
 
 if (options.Bench == "race")
 {
