@@ -307,6 +307,8 @@ public sealed partial class AICarController : CarActor
         {
             int n = Rng.Next(teleportPointDistance + 4, teleportPointDistance + 8);
             movement.Teleport(Math.Max(pm.currentPointIndex - n, movement.currentPointIndex + 1));
+            if (wheelVehicle?.body?.engineSound is IEngineSound sound)
+                sound.SetTeleportDirty();
             movement.maxSpeedFactor = 1.5f;
         }
     }

@@ -209,6 +209,8 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         }
 
         ResetState();
+        if (wheelVehicle?.body?.engineSound is IEngineSound sound)
+            sound.SetTeleportDirty();
         SetEngineSound(SettingView.SoundEnabled());
         vehicleMovement.SetCurrentRoadPointIndex(point);
         if (isPlayer)
