@@ -36,7 +36,7 @@ public sealed class VehicleMovementRideTests : IDisposable
         ("map11.json", 0.02, -1f), ("map11.json", 0.02, 1f), ("map11.json", 0.023, -1f), ("map11.json", 0.023, 1f),
         // On the last flank the bike runs far over its cap (about 110 m/s) and the ride turns on small changes
         // anywhere in the scene: the finish volume alone tips it off the road at the line.
-        ("map11.json", 0.02, 0f),
+        ("map11.json", 0.02, 0f), ("map11.json", 0.023, 0f),
     };
 
     private readonly Runtime _rt = new(seed: 1);

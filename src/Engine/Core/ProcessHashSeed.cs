@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 
-namespace Kerbline;
+namespace Kerbline.Engine.Core;
 
 /// <summary>
 /// The physics library keeps its broad-phase pairs in a set hashed with <see cref="HashCode"/>, which the runtime
