@@ -1,5 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Platform;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Services;
@@ -50,6 +51,8 @@ public static class GameBoot
         StaticConfig.SetStoreIdentifier(settings.StoreIdentifier);
         RemoteConfigControl.UseSettings(settings);
         GarageCatalogues.LoadShipped();
+        PlatformServices.Current = new DesktopPlatformServices(options.DataDir);
+        UseAnalyticsJournal(options.DataDir);
 
         SystemConfig.Apply(runtime, SystemConfig.ReadSystemMemoryMegabytes());
         runtime.Quality.KeepScreenOn = true;
@@ -58,6 +61,17 @@ public static class GameBoot
         runtime.Scenes.Register(GameSceneIndex, "GameScene", GameScene.Build);
         Log.Info("Loading the first scene");
         runtime.Scenes.LoadFirstScene(LoadingSceneIndex);
+        _ = TrackerController.Instance;
+    }
+
+    /// <summary>Analytics and attribution both go to <c>analytics.jsonl</c> in the data folder.</summary>
+    public static void UseAnalyticsJournal(string dataDir)
+    {
+        var journal = new AnalyticsJournal(dataDir);
+        var analytics = new JournalAnalyticsService(journal);
+        TrackerController.Analytics = analytics;
+        TrackerController.Attribution = new JournalAttributionService(journal);
+        GameManager.Analytics = analytics;
     }
 
     public static void DefineLayers()
