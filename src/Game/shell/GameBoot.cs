@@ -3,6 +3,7 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Platform;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
+using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
@@ -62,6 +63,10 @@ public static class GameBoot
         Log.Info("Loading the first scene");
         runtime.Scenes.LoadFirstScene(LoadingSceneIndex);
         _ = TrackerController.Instance;
+
+        // A bot run has no player to answer the privacy question: it takes the path of a failed update.
+        GDPRScript.Consent = new LocalConsentService(ConsentView.Ask, options.AutoPlay || options.Headless ? "no player to ask in this run" : null);
+        _ = GDPRScript.Instance;
     }
 
     /// <summary>Analytics and attribution both go to <c>analytics.jsonl</c> in the data folder.</summary>

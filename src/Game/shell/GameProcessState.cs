@@ -20,6 +20,7 @@ public static class GameProcessState
         TrackerController.Attribution = null;
         Tracker.ResetForTests();
         AnalyticsStartup.ResetForTests();
+        GDPRScript.ResetForTests();
         PlatformServices.Current = new FakePlatformServices();
         RemoteConfigControl.ResetForTests();
         RemoteConfigControl.Service = null;
