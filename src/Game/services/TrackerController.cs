@@ -47,7 +47,13 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
     {
         if (!_isTheInstance)
             return;
-        string? status = Analytics is null ? "no analytics service" : Analytics.CheckDependencies();
+        if (Analytics is null)
+        {
+            Log.Info("Analytics is off for this run: no analytics service is set.");
+            return;
+        }
+
+        string? status = Analytics.CheckDependencies();
         if (status is not null)
         {
             Log.Error("Analytics is off for this run: " + status);
