@@ -16,6 +16,10 @@ public static class Tracker
 
     public static void LogEvent<T>(T record) where T : struct => TrackerController.Instance.LogEvent(record);
 
+    /// <summary>A named event with text parameters, when ready.</summary>
+    public static void LogEvent(string name, IReadOnlyList<string> parameterNames, IReadOnlyList<string> parameterValues) =>
+        TrackerController.Instance.LogEvent(name, parameterNames, parameterValues);
+
     /// <summary>The learning event <paramref name="type"/>, sent whether or not the service has reported ready.</summary>
     public static void LogEventML(ML_EVENT_TYPE type) => TrackerController.Instance.LogEventAlways(type.ToString());
 

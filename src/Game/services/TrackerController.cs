@@ -104,6 +104,13 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
             Analytics?.LogEvent(name);
     }
 
+    /// <summary>Sends an event with text parameters when ready (the ad revenue and rating events, which have no record).</summary>
+    public void LogEvent(string name, IReadOnlyList<string> parameterNames, IReadOnlyList<string> parameterValues)
+    {
+        if (analyticsReady)
+            Analytics?.LogEvent(name, parameterNames, parameterValues);
+    }
+
     /// <summary>Sends a bare event whether or not the service has reported ready.</summary>
     public void LogEventAlways(string name) => Analytics?.LogEvent(name);
 

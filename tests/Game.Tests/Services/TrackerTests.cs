@@ -43,6 +43,7 @@ public sealed class TrackerTests : IDisposable
 
         AppEventTracker.PushEventOpenGarageTracking();
         AppEventTracker.PushEvent("bare");
+        Tracker.LogEvent("rate_app", ["value"], ["4"]);
         AppEventTracker.SetUserPropertyLevel(4);
         AppEventTracker.PushEvent_FullAds_Session(1, 2);
         AppEventTracker.PushEventMachineLearning(ML_EVENT_TYPE.fs_level_win_5);
@@ -113,6 +114,7 @@ public sealed class TrackerTests : IDisposable
         { "spin", () => AppEventTracker.PushEventClickSpin(0), "daily_mission|action_type=action,action_name=click_spin,box_index=0" },
         { "claim spin", () => AppEventTracker.PushEventClaimSpin(3, ClaimMissionType.normal), "daily_mission|action_type=action,action_name=claim,box_index=3,claim_type=normal" },
         { "bare", () => AppEventTracker.PushEvent("anything"), "anything" },
+        { "named with parameters", () => Tracker.LogEvent("rate_app", ["value", "placement"], ["5", "d1_s3"]), "rate_app|value=5,placement=d1_s3" },
         { "day active", () => AppEventTracker.PushEvent_DayActive(3), "day_active_3" },
         { "level completed", () => AppEventTracker.PushEvent_LevelCompleted_Feature(10), "level_completed_10" },
         { "learning", () => AppEventTracker.PushEventMachineLearning(ML_EVENT_TYPE.fs_force_ad_success_10_d0_d1), "fs_force_ad_success_10_d0_d1" },
