@@ -1,7 +1,9 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Platform;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
+using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
@@ -50,6 +52,8 @@ public static class GameBoot
         StaticConfig.SetStoreIdentifier(settings.StoreIdentifier);
         RemoteConfigControl.UseSettings(settings);
         GarageCatalogues.LoadShipped();
+        PlatformServices.Current = new DesktopPlatformServices(options.DataDir);
+        UseAnalyticsJournal(options.DataDir);
 
         SystemConfig.Apply(runtime, SystemConfig.ReadSystemMemoryMegabytes());
         runtime.Quality.KeepScreenOn = true;
@@ -58,6 +62,21 @@ public static class GameBoot
         runtime.Scenes.Register(GameSceneIndex, "GameScene", GameScene.Build);
         Log.Info("Loading the first scene");
         runtime.Scenes.LoadFirstScene(LoadingSceneIndex);
+        _ = TrackerController.Instance;
+
+        // A bot run has no player to answer the privacy question: it takes the path of a failed update.
+        GDPRScript.Consent = new LocalConsentService(ConsentView.Ask, options.AutoPlay || options.Headless ? "no player to ask in this run" : null);
+        _ = GDPRScript.Instance;
+    }
+
+    /// <summary>Analytics and attribution both go to <c>analytics.jsonl</c> in the data folder.</summary>
+    public static void UseAnalyticsJournal(string dataDir)
+    {
+        var journal = new AnalyticsJournal(dataDir);
+        var analytics = new JournalAnalyticsService(journal);
+        TrackerController.Analytics = analytics;
+        TrackerController.Attribution = new JournalAttributionService(journal);
+        GameManager.Analytics = analytics;
     }
 
     public static void DefineLayers()

@@ -1,3 +1,4 @@
+using Kerbline.Engine.Platform;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Services;
 
@@ -15,6 +16,12 @@ public static class GameProcessState
         UserData.ResetForTests();
         GameManager.RewardCatalogue = null;
         GameManager.Analytics = null;
+        TrackerController.Analytics = null;
+        TrackerController.Attribution = null;
+        Tracker.ResetForTests();
+        AnalyticsStartup.ResetForTests();
+        GDPRScript.ResetForTests();
+        PlatformServices.Current = new FakePlatformServices();
         RemoteConfigControl.ResetForTests();
         RemoteConfigControl.Service = null;
         GarageCatalogues.ResetForTests();

@@ -280,5 +280,7 @@ public sealed class GameManagerTests : IDisposable
         public List<string> Events { get; } = new();
 
         public void LogEvent(string name) => Events.Add(name);
+
+        public void LogEvent(string name, IReadOnlyList<string> parameterNames, IReadOnlyList<string> parameterValues) => Events.Add(name);
     }
 }
