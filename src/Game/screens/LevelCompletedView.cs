@@ -69,6 +69,7 @@ public sealed partial class LevelCompletedView : SingletonComponent<LevelComplet
 
     private Color _colorBg = Color.Black;
     private Routine? _closeRoutine;
+    private double _closeDue;
     private bool _closing;
     private Action? _onResultSoundEnd;
     private Action? _onX2Rewarded;
@@ -237,20 +238,30 @@ public sealed partial class LevelCompletedView : SingletonComponent<LevelComplet
 
     private void OnResultSoundEnd()
     {
+        // The place reward is paid even when a button has already closed the screen.
+        if (!IsRewardPaid)
+        {
+            IsRewardPaid = true;
+            CoinFlight.Pay(rewardCashAmount);
+        }
+
         if (!isShowing || _closing)
             return;
         AudioManager.Instance.PlayUI(audioSource);
         if (rank is >= 1 and <= 3)
             particleSystemCongrat?.Play();
-        IsRewardPaid = true;
-        CoinFlight.Pay(rewardCashAmount);
         CloseAfter(AutoCloseDelay);
         OnOpen?.Invoke();
     }
 
+    /// <summary>Closes after <paramref name="seconds"/> of game time, unless a close already waits that would come sooner.</summary>
     private void CloseAfter(float seconds)
     {
+        double due = (Runtime?.Time.TimeAsDouble ?? 0d) + seconds;
+        if (_closeRoutine is not null && due >= _closeDue)
+            return;
         StopRoutine(_closeRoutine);
+        _closeDue = due;
         _closeRoutine = StartRoutine(CloseLater(seconds));
     }
 
