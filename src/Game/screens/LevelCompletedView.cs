@@ -90,7 +90,7 @@ public sealed partial class LevelCompletedView : SingletonComponent<LevelComplet
             _colorBg = imageBg.Color;
         if (rectTransformRibon is not null)
         {
-            float width = Runtime is { } runtime ? runtime.Screen.Width : 1280f;
+            float width = rectTransformRibon.Canvas?.Size.X ?? 1280f;
             snapPointRibon = new RectTransformSnapPoint(rectTransformRibon, 0.75f * width, 0f, false);
         }
     }

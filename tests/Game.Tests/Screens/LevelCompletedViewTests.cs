@@ -139,7 +139,7 @@ public sealed class LevelCompletedViewTests
     }
 
     [Fact]
-    public void Second_place_pays_120_and_closes_itself_3_2_seconds_after_the_win_sound_then_fades_for_half_a_second()
+    public void Second_place_slides_the_ribbon_in_pays_120_and_closes_itself_3_2_seconds_after_the_win_sound_then_fades_for_half_a_second()
     {
         using var results = new Results(6, 2);
         LevelCompletedView view = results.View;
@@ -147,8 +147,10 @@ public sealed class LevelCompletedViewTests
         view.OnOpen = () => opened++;
 
         view.Open();
+        Assert.Equal(0.75f * 1280f, view.rectTransformRibon!.AnchoredPosition.X, 1);
         results.World.Host.RunSeconds(1f);
         Assert.Equal((1120, 1), (UserData.current.cash, opened));
+        Assert.Equal(0f, view.rectTransformRibon.AnchoredPosition.X, 1);
 
         results.World.Host.RunSeconds(3.1f);
         Assert.Equal(0, results.Closes);
