@@ -89,6 +89,12 @@ public sealed partial class UiRenderer
         {
             ref readonly UiDrawCommand c = ref commands[i];
             ApplyClip(in c);
+            if (c.Kind == UiDrawKind.Particle)
+            {
+                DrawParticle(in c);
+                continue;
+            }
+
             bool rotated = c.Rotation != 0f;
             if (rotated)
             {

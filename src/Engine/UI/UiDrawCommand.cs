@@ -70,4 +70,6 @@ public struct UiDrawCommand
 
     /// <summary>Shadow offset in pixels (Y down); zero for none.</summary>
     public Vector2 ShadowOffset;
+
+    public UiParticleShape Particle;
 }

@@ -15,4 +15,7 @@ public enum UiDrawKind
     Radial,
 
     Text,
+
+    /// <summary>One interface particle: <see cref="UiDrawCommand.Particle"/> says its shape; it turns about its centre.</summary>
+    Particle,
 }

@@ -29,6 +29,8 @@ public sealed partial class UiSystem
                 EmitImage(list, ref node, image);
             else if (graphic is Label label)
                 EmitLabel(list, ref node, label);
+            else if (graphic is UiParticleEmitter emitter)
+                EmitParticles(list, ref node, emitter);
         }
 
         EmitToast(list);

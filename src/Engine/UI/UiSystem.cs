@@ -56,7 +56,11 @@ public sealed partial class UiSystem : IEngineSystem
         UpdateSelectables(dt);
     }
 
-    public void EndFrame(float dt, float unscaledDt) => TickToast(unscaledDt);
+    public void EndFrame(float dt, float unscaledDt)
+    {
+        TickToast(unscaledDt);
+        StepParticles(dt, unscaledDt);
+    }
 
     /// <summary>Lays out every canvas now and records the objects for hit testing and drawing.</summary>
     public void Refresh()

@@ -123,4 +123,16 @@ public static class UiFactory
         card.OutlineWidth = edgeWidth;
         return card;
     }
+
+    /// <summary>An interface particle emitter whose rectangle is where its particles are born; it lets the pointer through.</summary>
+    public static UiParticleEmitter ParticleEmitter(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        UiParticleShape shape, params Color[] palette)
+    {
+        RectTransform rect = Panel(name, parent);
+        rect.Place(anchor, position, size);
+        var emitter = rect.SceneObject.AddComponent<UiParticleEmitter>();
+        emitter.Shape = shape;
+        emitter.Palette = palette;
+        return emitter;
+    }
 }

@@ -21,6 +21,7 @@ public static class RaceScreens
         GamePlayViewBuilder.Build(canvas.Transform);
         CountdownViewBuilder.Build(canvas.Transform);
         GameStartViewBuilder.Build(canvas.Transform);
+        LevelCompletedViewBuilder.Build(canvas.Transform);
         PauseViewBuilder.Build(UiFactory.Canvas("PauseCanvas", PauseSortOrder).Transform);
         return canvas;
     }
