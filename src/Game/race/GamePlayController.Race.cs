@@ -68,6 +68,7 @@ public sealed partial class GamePlayController
         if (motionBlur is Dynamics.CameraMotionBlurSink blur)
             blur.Enabled = SettingView.MotionBlurEnabled();
         raceMusic.Play(RaceMusicVolume, 1f);
+        AppEventTracker.PushEvent_Level(UserData.current.level, 0, 0f, true, false);
         Log.Info($"Race started: level {UserData.current.level}, {carActors.Length} racers");
         yield return _waitFrame;
     }
@@ -78,6 +79,7 @@ public sealed partial class GamePlayController
         if (!racer.isPlayer || isPlayerCompleted)
             return;
         int won = UserData.current.level;
+        AppEventTracker.PushEventLevelWinMilestones(won, UserData.current.dayActive);
         isPlayerCompleted = true;
         vehicleReady = false;
         UserData.current.level = won + 1;
@@ -85,6 +87,9 @@ public sealed partial class GamePlayController
         Log.Info($"Player finished level {won} in place {racer.rank}");
         PlayerFinished?.Invoke(racer.rank);
         _completion = StartRoutine(CompletionRoutine());
+        AppEventTracker.SetUserPropertyLevel(won + 1);
+        float seconds = (Runtime?.Time.RealtimeSinceStartup ?? timeStart) - timeStart;
+        AppEventTracker.PushEvent_Level(won, racer.rank, seconds, false, false);
     }
 
     /// <summary>From the finish to the next map: cheering, the reward for the place, the loading overlay, the next level.</summary>
@@ -98,12 +103,30 @@ public sealed partial class GamePlayController
         raceMusic.FadeOut(1f);
         isRacing = false;
         playerRank = playerCar?.rank ?? playerRank;
-        PayPlaceReward(playerRank);
+        LevelCompletedView results = LevelCompletedView.Instance;
+        results.rank = playerRank;
+        results.rewardCashAmount = GetRewardByRank(playerRank);
+        results.Open();
+        while (results.isShowing)
+            yield return _waitFrame;
 
-        AdsManager.Instance.ShowAdUnit(null, AdsManager.PlacementLevelCompleted, false);
+        int level = UserData.current.level;
+        if (level >= RemoteConfigControl.interstitialAds_MinLevel + 1)
+        {
+            _interstitialDone = false;
+            AdsManager.Instance.ShowAdUnit(_onInterstitialDone ??= OnInterstitialDone, AdsManager.PlacementLevelCompleted, false);
+            while (!_interstitialDone)
+                yield return _waitFrame;
+        }
+
+        AudioManager.Instance.GetSnapShot("OnlyUI")?.TransitionTo(1f);
         SetEndGame(true);
         if (LoadingView.IsInstanceExisting)
+        {
             LoadingView.Instance.Open();
+            _waitLoadingOpen.Seconds = LoadingView.Instance.openDuration + 1f;
+        }
+
         yield return _waitLoadingOpen;
         ClearLevel();
         NewLevel();
@@ -111,18 +134,11 @@ public sealed partial class GamePlayController
         yield return _waitAfterLoad;
         if (LoadingView.IsInstanceExisting)
             LoadingView.Instance.Close();
+        AudioManager.Instance.GetSnapShot("GamePlay")?.TransitionTo(1f);
         while (LoadingView.IsInstanceExisting && LoadingView.Instance.isShowing)
             yield return _waitHalfSecond;
+        GameStartView.RegisteredInstance?.ShowNitroAndShieldOnBar(true);
         _completion = null;
-    }
-
-    /// <summary>Until the results screen pays it, the cash for the place is credited here.</summary>
-    private void PayPlaceReward(int rank)
-    {
-        int cash = GetRewardByRank(rank);
-        UserData.current.cash += cash;
-        UserData.Save();
-        Runtime?.GetSystem<Engine.UI.UiSystem>()?.ShowToast($"{Ordinal(rank)} place: +{cash} cash", 2.5f);
     }
 
     public static string Ordinal(int place) => place switch
@@ -132,6 +148,11 @@ public sealed partial class GamePlayController
         3 => "3rd",
         _ => place + "th",
     };
+
+    private bool _interstitialDone;
+    private Action? _onInterstitialDone;
+
+    private void OnInterstitialDone() => _interstitialDone = true;
 
     /// <summary>Puts the racers back on the grid of the same map and starts again (the pause panel).</summary>
     public void RestartRace()

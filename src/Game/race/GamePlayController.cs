@@ -111,6 +111,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
         currentColorData = color;
         currentSkinPlayer = skin;
 
+        AnalyticsStartup.WhenReady();
         StartRoutine(LevelStartRoutine());
     }
 

@@ -23,6 +23,7 @@ public sealed partial class LevelCompletedView
 
     private void OnX2Rewarded()
     {
+        AppEventTracker.PushEvent_Rewarded_Ads(PlacementX2, 1);
         CoinFlight.Pay(2 * rewardCashAmount);
         if (isShowing && !_closing)
             CloseAfter(ButtonCloseDelay);
