@@ -22,6 +22,7 @@ public static class RaceScreens
         CountdownViewBuilder.Build(canvas.Transform);
         GameStartViewBuilder.Build(canvas.Transform);
         PauseViewBuilder.Build(UiFactory.Canvas("PauseCanvas", PauseSortOrder).Transform);
+        AdOverlayViewBuilder.Build();
         return canvas;
     }
 }
