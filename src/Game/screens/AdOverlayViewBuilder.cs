@@ -25,6 +25,17 @@ public static class AdOverlayViewBuilder
         root.SceneObject.SetActive(false);
         var view = root.SceneObject.AddComponent<AdOverlayView>();
 
+        // The banner: a strip across the whole bottom of the window, under a full-window ad; the pointer passes through it.
+        RectTransform bannerRect = UiFactory.Panel("Banner", root.Transform);
+        bannerRect.AnchorMin = Vector2.Zero;
+        bannerRect.AnchorMax = new Vector2(1f, 0f);
+        bannerRect.OffsetMin = Vector2.Zero;
+        bannerRect.OffsetMax = new Vector2(0f, BannerHeight);
+        Image bannerImage = UiFactory.NoHit(bannerRect.SceneObject.AddComponent<Image>());
+        bannerImage.Color = ScreenStyle.Navy.WithAlpha(0.94f);
+        view.bannerLabel = UiFactory.NoHit(UiFactory.Caption("Text", bannerRect.Transform, "", 28f, FontWeight.Bold, ScreenStyle.Gold));
+        view.banner = bannerRect.SceneObject;
+
         RectTransform content = UiFactory.Panel("Content", root.Transform);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Ink);
         view.content = content.SceneObject;
@@ -61,17 +72,6 @@ public static class AdOverlayViewBuilder
         closeImage.OutlineWidth = 3f;
         UiFactory.NoHit(UiFactory.Caption("X", close.Transform, "X", 40f, FontWeight.Black, Color.White));
         view.closeButton = close.SceneObject;
-
-        // The banner: a strip across the whole bottom of the window; the pointer passes through it.
-        RectTransform bannerRect = UiFactory.Panel("Banner", root.Transform);
-        bannerRect.AnchorMin = Vector2.Zero;
-        bannerRect.AnchorMax = new Vector2(1f, 0f);
-        bannerRect.OffsetMin = Vector2.Zero;
-        bannerRect.OffsetMax = new Vector2(0f, BannerHeight);
-        Image bannerImage = UiFactory.NoHit(bannerRect.SceneObject.AddComponent<Image>());
-        bannerImage.Color = ScreenStyle.Navy.WithAlpha(0.94f);
-        view.bannerLabel = UiFactory.NoHit(UiFactory.Caption("Text", bannerRect.Transform, "", 28f, FontWeight.Bold, ScreenStyle.Gold));
-        view.banner = bannerRect.SceneObject;
 
         close.SceneObject.SetActive(false);
         bannerRect.SceneObject.SetActive(false);
