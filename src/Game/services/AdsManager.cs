@@ -9,7 +9,10 @@ namespace Kerbline.Game.Services;
 /// Where the game meets its advertising: whether an interstitial may show, one ad of each format kept loaded with a
 /// back-off on failures, the game muted while an ad plays, the ads counted and every step reported.
 /// </summary>
-/// <remarks>Until <see cref="InitAd"/> runs no ad is loaded: interstitials call back at once, rewarded videos fail.</remarks>
+/// <remarks>
+/// Until <see cref="InitAd"/> starts the services (the consent flow does), no ad network is in play: interstitial
+/// requests call back at once and rewarded requests grant at once, so no flow waits on ads that cannot come.
+/// </remarks>
 public sealed partial class AdsManager : SingletonComponent<AdsManager>
 {
     public const string PlacementPlayerDie = "player_die";
@@ -154,6 +157,12 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>
     public void ShowRewardVideo(Action? callback, string placement, Action? onFail = null)
     {
         rewardAdsPosition = placement;
+        if (!_started)
+        {
+            callback?.Invoke();
+            return;
+        }
+
         IAdMediationService? m = mediation;
         if (m is not null && m.IsInitialized && m.IsAdReady(Settings.RewardedAdUnitId))
         {

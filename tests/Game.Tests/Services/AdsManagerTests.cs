@@ -29,6 +29,20 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void Before_the_services_start_requests_complete_at_once_without_touching_the_network()
+    {
+        using var w = new AdsWorld(start: false);
+        int done = 0, rewarded = 0, failed = 0;
+
+        w.Ads.ShowAdUnit(() => done++, AdsManager.PlacementLevelCompleted, false);
+        w.Ads.ShowRewardVideo(() => rewarded++, AdsManager.PlacementGameplayNitro, () => failed++);
+
+        Assert.Equal((1, 1, 0), (done, rewarded, failed));
+        Assert.Empty(w.Network.Shows);
+        Assert.Empty(w.Network.Loads);
+    }
+
+    [Fact]
     public void The_interval_holds_back_a_second_interstitial_until_it_has_passed()
     {
         using var w = new AdsWorld(interval: 30);
