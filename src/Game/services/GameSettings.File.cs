@@ -16,6 +16,13 @@ public sealed partial class GameSettings
     private const string MediationKey = "adMediationKey";
     private const string BiddingKey = "adBiddingKey";
     private const string BiddingUnitKey = "admobBiddingUnitId";
+    private const string InterstitialSlotKey = "interstitialBidSlotId";
+    private const string RewardedSlotKey = "rewardedBidSlotId";
+    private const string BannerSlotKey = "bannerBidSlotId";
+    private const string FillRateKey = "adFillRate";
+    private const string LoadSecondsKey = "adLoadSeconds";
+    private const string FailureRateKey = "adFailureRate";
+    private const string RevenueKey = "adRevenuePerImpression";
     private const string TokensKey = "attributionTokens";
     private const string StoreKey = "storeIdentifier";
     private const string AnalyticsKey = "analyticsReady";
@@ -103,6 +110,13 @@ public sealed partial class GameSettings
                 AdMediationKey = ReadString(root, MediationKey, d.AdMediationKey),
                 AdBiddingKey = ReadString(root, BiddingKey, d.AdBiddingKey),
                 AdmobBiddingUnitId = ReadString(root, BiddingUnitKey, d.AdmobBiddingUnitId),
+                InterstitialBidSlotId = ReadString(root, InterstitialSlotKey, d.InterstitialBidSlotId),
+                RewardedBidSlotId = ReadString(root, RewardedSlotKey, d.RewardedBidSlotId),
+                BannerBidSlotId = ReadString(root, BannerSlotKey, d.BannerBidSlotId),
+                AdFillRate = ReadNumber(root, FillRateKey, d.AdFillRate, 0, 1),
+                AdLoadSeconds = ReadNumber(root, LoadSecondsKey, d.AdLoadSeconds, 0, 3600),
+                AdFailureRate = ReadNumber(root, FailureRateKey, d.AdFailureRate, 0, 1),
+                AdRevenuePerImpression = ReadNumber(root, RevenueKey, d.AdRevenuePerImpression, 0, 1000),
                 AttributionTokens = ReadTokens(root),
                 StoreIdentifier = ReadNonEmpty(root, StoreKey, d.StoreIdentifier),
                 AnalyticsReady = ReadBool(root, AnalyticsKey, d.AnalyticsReady),
@@ -164,6 +178,23 @@ public sealed partial class GameSettings
         return value.Length > 0 ? value : fallback;
     }
 
+    private static double ReadNumber(JsonElement root, string key, double fallback, double min, double max)
+    {
+        if (!root.TryGetProperty(key, out JsonElement value))
+            return fallback;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double number) && double.IsFinite(number))
+        {
+            if (number >= min && number <= max)
+                return number;
+            Log.Warning("Setting \"" + key + "\" is outside " + min.ToString(CultureInfo.InvariantCulture) + " to "
+                + max.ToString(CultureInfo.InvariantCulture) + "; using the nearest bound.");
+            return Math.Clamp(number, min, max);
+        }
+
+        Log.Warning("Setting \"" + key + "\" is not a number; using the built-in value.");
+        return fallback;
+    }
+
     private static bool ReadBool(JsonElement root, string key, bool fallback)
     {
         if (!root.TryGetProperty(key, out JsonElement value))
@@ -220,6 +251,13 @@ public sealed partial class GameSettings
             w.WriteString(MediationKey, AdMediationKey);
             w.WriteString(BiddingKey, AdBiddingKey);
             w.WriteString(BiddingUnitKey, AdmobBiddingUnitId);
+            w.WriteString(InterstitialSlotKey, InterstitialBidSlotId);
+            w.WriteString(RewardedSlotKey, RewardedBidSlotId);
+            w.WriteString(BannerSlotKey, BannerBidSlotId);
+            w.WriteNumber(FillRateKey, AdFillRate);
+            w.WriteNumber(LoadSecondsKey, AdLoadSeconds);
+            w.WriteNumber(FailureRateKey, AdFailureRate);
+            w.WriteNumber(RevenueKey, AdRevenuePerImpression);
             w.WriteStartObject(TokensKey);
             foreach (KeyValuePair<string, string> token in AttributionTokens)
                 w.WriteString(token.Key, token.Value);
@@ -260,6 +298,9 @@ public sealed partial class GameSettings
         Note(MediationKey, AdMediationKey);
         Note(BiddingKey, AdBiddingKey);
         Note(BiddingUnitKey, AdmobBiddingUnitId);
+        Note(InterstitialSlotKey, InterstitialBidSlotId);
+        Note(RewardedSlotKey, RewardedBidSlotId);
+        Note(BannerSlotKey, BannerBidSlotId);
         int tokens = 0;
         foreach (KeyValuePair<string, string> token in AttributionTokens)
         {

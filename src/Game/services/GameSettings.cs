@@ -9,6 +9,9 @@ public sealed partial class GameSettings
     public const string FileName = "settings.json";
     public const string DefaultStoreIdentifier = "com.kerbline.game";
 
+    /// <summary>The local ad network takes any key; this one only has the form of a real one.</summary>
+    public static readonly string DefaultAdMediationKey = new('0', 86);
+
     /// <summary>The network's own bidding unit the remote configuration starts from (16-digit publisher, 10-digit unit).</summary>
     public const string DefaultAdmobBiddingUnitId = "ca-app-pub-0000000000000000/0000000000";
 
@@ -36,17 +39,37 @@ public sealed partial class GameSettings
     /// <summary>Address that answers a GET with a JSON object of remote configuration values; empty: fetches fail.</summary>
     public string RemoteConfigUrl { get; init; } = "";
 
-    public string InterstitialAdUnitId { get; init; } = "kerbline-interstitial";
+    /// <summary>Mediation ad unit of the interstitial (16 hexadecimal digits).</summary>
+    public string InterstitialAdUnitId { get; init; } = "00000000000000a1";
 
-    public string RewardedAdUnitId { get; init; } = "kerbline-rewarded";
+    public string RewardedAdUnitId { get; init; } = "00000000000000a2";
 
-    public string BannerAdUnitId { get; init; } = "kerbline-banner";
+    public string BannerAdUnitId { get; init; } = "00000000000000a3";
 
-    /// <summary>Account key of the ad mediation service.</summary>
-    public string AdMediationKey { get; init; } = "";
+    /// <summary>Account key of the ad mediation service (86 characters).</summary>
+    public string AdMediationKey { get; init; } = DefaultAdMediationKey;
 
-    /// <summary>Application key of the header-bidding service.</summary>
-    public string AdBiddingKey { get; init; } = "";
+    /// <summary>Application identifier of the header-bidding service (a 36-character UUID).</summary>
+    public string AdBiddingKey { get; init; } = "00000000-0000-0000-0000-000000000000";
+
+    /// <summary>Header-bidding slot of the interstitial (a 36-character UUID).</summary>
+    public string InterstitialBidSlotId { get; init; } = "00000000-0000-0000-0000-0000000000a1";
+
+    public string RewardedBidSlotId { get; init; } = "00000000-0000-0000-0000-0000000000a2";
+
+    public string BannerBidSlotId { get; init; } = "00000000-0000-0000-0000-0000000000a3";
+
+    /// <summary>Share of the local ad network's loads that fill, 0 to 1; the rest fail with "No Fill".</summary>
+    public double AdFillRate { get; init; } = 1;
+
+    /// <summary>Seconds of real time the local ad network takes to answer a load or a bid.</summary>
+    public double AdLoadSeconds { get; init; } = 0.5;
+
+    /// <summary>Share of the local ad network's loads, shows and bids that fail with an error, 0 to 1.</summary>
+    public double AdFailureRate { get; init; }
+
+    /// <summary>Revenue in US dollars the local ad network pays per impression.</summary>
+    public double AdRevenuePerImpression { get; init; } = 0.002;
 
     /// <summary>Built-in value of the remote <c>ID_Admob_Bidding</c>.</summary>
     public string AdmobBiddingUnitId { get; init; } = DefaultAdmobBiddingUnitId;

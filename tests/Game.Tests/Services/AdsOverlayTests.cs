@@ -1,0 +1,113 @@
+using System.Numerics;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.UI;
+using Kerbline.Game.Screens;
+using Kerbline.Game.Services;
+using Kerbline.Game.Tests.Screens;
+
+namespace Kerbline.Game.Tests.Services;
+
+/// <summary>The local ad network drawn by the game's overlay, with the built-in settings.</summary>
+public sealed class AdsOverlayTests
+{
+    private static ScreensWorld StartedWorld()
+    {
+        var w = new ScreensWorld();
+        RemoteConfigControl.fullads_enable = 1;
+        AdsManager.Instance.InitAd();
+        w.Host.RunSeconds(5f);
+        return w;
+    }
+
+    [Fact]
+    public void An_interstitial_covers_the_window_stops_the_game_and_closes_only_after_3_seconds()
+    {
+        using ScreensWorld w = StartedWorld();
+        AdOverlayView view = AdOverlayView.Instance;
+        AdsManager ads = AdsManager.Instance;
+        int done = 0;
+
+        ads.ShowAdUnit(() => done++, AdsManager.PlacementLevelCompleted, false);
+
+        Assert.True(view.IsShowing);
+        Assert.True(ads.IsMuted);
+        Assert.Equal(0f, w.Runtime.Time.TimeScale);
+        w.Host.RunFrame();
+        foreach (Vector2 at in new[] { new Vector2(1f, 1f), new Vector2(640f, 360f), new Vector2(1279f, 719f) })
+            Assert.True(w.Runtime.GetSystem<UiSystem>()!.IsPointerOverInterface(at));
+
+        Assert.False(view.closeButton!.ActiveInHierarchy);
+        w.Host.RunSeconds(1.9f);
+        Assert.Equal("1", view.countdownLabel!.Text);
+        Assert.False(view.closeButton.ActiveInHierarchy);
+        w.Host.RunSeconds(1.1f);
+        Assert.True(view.closeButton.ActiveInHierarchy);
+
+        w.Click(view.closeButton.GetComponent<Button>()!);
+        Assert.False(view.IsShowing);
+        Assert.Equal(1f, w.Runtime.Time.TimeScale);
+        Assert.False(ads.IsMuted);
+        w.Host.RunSeconds(0.5f);
+        Assert.Equal(1, done);
+        w.Host.RunSeconds(5f);
+        Assert.Equal(1, done);
+    }
+
+    [Theory]
+    [InlineData(5.3f, 1)]
+    [InlineData(2f, 0)]
+    public void A_rewarded_video_counts_down_and_pays_only_when_watched_for_5_seconds(float watched, int rewards)
+    {
+        using ScreensWorld w = StartedWorld();
+        AdOverlayView view = AdOverlayView.Instance;
+        int rewarded = 0;
+
+        AdsManager.Instance.ShowRewardVideo(() => rewarded++, AdsManager.PlacementGameplayNitro);
+        Assert.Equal("Reward in 5", view.countdownLabel!.Text);
+        Assert.True(view.closeButton!.ActiveInHierarchy);
+        w.Host.RunSeconds(watched);
+        view.CloseAd();
+        w.Host.RunSeconds(1f);
+
+        Assert.Equal(rewards, rewarded);
+        Assert.Equal(1f, w.Runtime.Time.TimeScale);
+        Assert.False(AdsManager.Instance.IsMuted);
+    }
+
+    [Fact]
+    public void The_banner_is_a_strip_across_the_bottom_that_lets_the_pointer_through()
+    {
+        using ScreensWorld w = StartedWorld();
+        AdOverlayView view = AdOverlayView.Instance;
+        Assert.True(view.IsBannerVisible);
+
+        Rect strip = view.banner!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.Equal(w.Runtime.Screen.Width, strip.Width, 1);
+        Assert.Equal(w.Runtime.Screen.Height, strip.YMax, 1);
+        w.Host.RunFrame();
+        Assert.False(w.Runtime.GetSystem<UiSystem>()!.IsPointerOverInterface(new Vector2(w.Runtime.Screen.Width * 0.5f, strip.Center.Y)));
+
+        AdsManager.Instance.HideBanner();
+        Assert.False(view.IsBannerVisible);
+    }
+
+    [Fact]
+    public void A_network_that_never_fills_leaves_the_game_running_and_every_caller_answered()
+    {
+        using var w = new ScreensWorld();
+        Engine.Hosting.HeadlessHost host = w.Host;
+        GameSettings.Current = new GameSettings { AdFillRate = 0 };
+        RemoteConfigControl.fullads_enable = 1;
+        AdsManager.Instance.InitAd();
+        host.RunSeconds(10f);
+        int done = 0, failed = 0;
+
+        AdsManager.Instance.ShowAdUnit(() => done++, AdsManager.PlacementPlayerDie, false);
+        AdsManager.Instance.ShowRewardVideo(null, AdsManager.PlacementGameplayShield, () => failed++);
+
+        Assert.Equal((1, 1), (done, failed));
+        Assert.False(AdOverlayView.Instance.IsShowing);
+        Assert.Equal(1f, w.Runtime.Time.TimeScale);
+        Assert.True(AdsManager.Instance.interstitialRetryAttempt > 0);
+    }
+}
