@@ -10,12 +10,25 @@ public sealed class AutoPlay : Component
 
     public RaceBot bot = new();
 
+    /// <summary>The bot watches an ad this long (a rewarded one runs 5 s) before it presses Close.</summary>
+    public const float AdWatchSeconds = 5.5f;
+
     private float _sinceTap;
+    private float _adShown;
 
     protected override void Update()
     {
         if (PlayerCarController.Instance is { } player && player.driver != bot)
             player.driver = bot;
+        if (AdOverlayView.RegisteredInstance is { IsShowing: true } ad)
+        {
+            _adShown += Runtime!.Time.UnscaledDeltaTime;
+            if (_adShown >= AdWatchSeconds)
+                ad.CloseAd();
+            return;
+        }
+
+        _adShown = 0f;
         bool loading = LoadingView.RegisteredInstance is { isShowing: true };
         if (loading || GamePlayController.RegisteredInstance is not { vehicleReady: true, isRacing: false } controller)
         {

@@ -13,7 +13,7 @@ namespace Kerbline.Game.Services;
 /// Until <see cref="InitAd"/> starts the services (the consent flow does), no ad network is in play: interstitial
 /// requests call back at once and rewarded requests grant at once, so no flow waits on ads that cannot come.
 /// </remarks>
-public sealed partial class AdsManager : SingletonComponent<AdsManager>
+public sealed partial class AdsManager : SingletonComponent<AdsManager>, IAdsStarter
 {
     public const string PlacementPlayerDie = "player_die";
     public const string PlacementAdsMenu = "ads_menu";
