@@ -13,7 +13,8 @@ public static partial class GamePlayViewBuilder
     private static void BuildPowerUps(GamePlayView view, Transform parent)
     {
         RectTransform cluster = UiFactory.Panel("PowerUps", parent);
-        cluster.Place(BottomRight, new Vector2(-200f, 150f), new Vector2(400f, 300f));
+        // Above the ad banner strip along the bottom of the window.
+        cluster.Place(BottomRight, new Vector2(-200f, 150f + AdOverlayViewBuilder.BannerHeight), new Vector2(400f, 300f));
 
         // Nitro, at the thumb's rest position in the corner.
         Button nitro = RoundButton("BtnNitro", cluster.Transform, ScreenStyle.Nitro, new Vector2(105f, -55f), PowerUpSize, view.BTN_Nitro);

@@ -66,16 +66,18 @@ public static partial class GameStartViewBuilder
             UiFactory.Center, new Vector2(18f, 0f), new Vector2(200f, 40f), 2f, ScreenStyle.Ink);
         prizeText.Alignment = TextAlignment.MiddleCenter;
 
+        // Everything at the bottom stands above the ad banner strip.
+        const float Lift = AdOverlayViewBuilder.BannerHeight - 20f;
         Label cue = UiFactory.OutlinedLabel("TapToRace", menu.Transform, "TAP TO RACE", 70f, FontWeight.Black, Color.White,
-            BottomCenter, new Vector2(0f, 150f), new Vector2(700f, 90f), 5f, Color.Hex("#B04A00"));
+            BottomCenter, new Vector2(0f, 150f + Lift), new Vector2(700f, 90f), 5f, Color.Hex("#B04A00"));
         cue.ShadowColor = ScreenStyle.Ink.WithAlpha(0.6f);
         cue.ShadowOffset = new Vector2(0f, -6f);
         view.tapCue = cue;
         UiFactory.OutlinedLabel("Hint", menu.Transform, "Hold to drive  \u2022  drag sideways to steer", 24f, FontWeight.Bold,
-            ScreenStyle.SoftText, BottomCenter, new Vector2(0f, 92f), new Vector2(800f, 32f), 2.5f, ScreenStyle.Ink);
+            ScreenStyle.SoftText, BottomCenter, new Vector2(0f, 92f + Lift), new Vector2(800f, 32f), 2.5f, ScreenStyle.Ink);
         UiFactory.OutlinedLabel("Keys", menu.Transform,
             "SPACE drive   A/D or ARROWS steer   N nitro   S shield   W wheelie   ESC pause", 18f, FontWeight.Bold,
-            Color.White.WithAlpha(0.8f), BottomCenter, new Vector2(0f, 34f), new Vector2(1000f, 26f), 2f, ScreenStyle.Ink);
+            Color.White.WithAlpha(0.8f), BottomCenter, new Vector2(0f, 34f + Lift), new Vector2(1000f, 26f), 2f, ScreenStyle.Ink);
     }
 
     private static void BuildTopBar(GameStartView view, Transform parent)
