@@ -11,11 +11,10 @@ public sealed partial class LevelCompletedView
         AdsManager.Instance.ShowRewardVideo(_onX2Rewarded ??= OnX2Rewarded, PlacementX2);
     }
 
-    /// <summary>The no-thanks button: the place reward once more, then the screen closes.</summary>
+    /// <summary>The no-thanks button: the screen closes; the place reward is paid as it is anyway.</summary>
     public void No_thank()
     {
         HideButtons();
-        CoinFlight.Pay(rewardCashAmount);
         CloseAfter(ButtonCloseDelay);
     }
 
@@ -24,7 +23,8 @@ public sealed partial class LevelCompletedView
     private void OnX2Rewarded()
     {
         AppEventTracker.PushEvent_Rewarded_Ads(PlacementX2, 1);
-        CoinFlight.Pay(2 * rewardCashAmount);
+        // Doubled: the place reward is paid in any case, the ad adds it once more.
+        CoinFlight.Pay(rewardCashAmount);
         if (isShowing && !_closing)
             CloseAfter(ButtonCloseDelay);
     }

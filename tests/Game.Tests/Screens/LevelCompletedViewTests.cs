@@ -166,7 +166,7 @@ public sealed class LevelCompletedViewTests
     }
 
     [Fact]
-    public void The_double_by_ad_pays_twice_the_reward_on_top_and_closes_a_second_later_even_before_the_sound_ends()
+    public void The_double_by_ad_doubles_the_reward_and_closes_a_second_later_even_before_the_sound_ends()
     {
         using var results = new Results(8, 2);
         LevelCompletedView view = results.View;
@@ -178,17 +178,17 @@ public sealed class LevelCompletedViewTests
         results.World.Click(view.btn_x2Claim);
 
         Assert.False(view.btn_x2Claim.SceneObject.ActiveSelf);
-        Assert.Equal(1240, UserData.current.cash);
+        Assert.Equal(1120, UserData.current.cash);
         results.World.Host.RunSeconds(1.2f);
         Assert.Equal(1, results.Closes);
-        Assert.Equal(1360, UserData.current.cash);
+        Assert.Equal(1240, UserData.current.cash);
         results.World.Host.RunSeconds(4f);
         Assert.False(view.isShowing);
         Assert.Equal(1, results.Closes);
     }
 
     [Fact]
-    public void No_thanks_shows_only_when_asked_pays_the_reward_once_more_and_closes_a_second_later()
+    public void No_thanks_shows_only_when_asked_adds_nothing_and_closes_a_second_later()
     {
         using var results = new Results(8, 4);
         LevelCompletedView view = results.View;
@@ -201,7 +201,7 @@ public sealed class LevelCompletedViewTests
 
         Assert.False(view.btnNo_thank.SceneObject.ActiveSelf);
         Assert.False(view.btn_x2Claim!.SceneObject.ActiveSelf);
-        Assert.Equal(1100, UserData.current.cash);
+        Assert.Equal(1050, UserData.current.cash);
         results.World.Host.RunSeconds(0.9f);
         Assert.Equal(0, results.Closes);
         results.World.Host.RunSeconds(0.2f);
