@@ -84,6 +84,9 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>, IAdsSta
         base.Awake();
         if (!ReferenceEquals(RegisteredInstance, this))
             return;
+        // With the game's analytics in place, the reports go there; tests keep their own.
+        if (analytics is NoAdsAnalytics && TrackerController.Analytics is not null)
+            analytics = new TrackerAdsAnalytics();
         // A callback of an earlier run must never reach this one.
         actionFullAds = null;
         actionRewarded = null;
