@@ -17,7 +17,7 @@ public sealed partial class ParticleEmitter : Component
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
     private bool _autoPlayed;
-    private uint _rng;
+    private XorShiftRandom _rng;
 
     internal bool InWorld;
 
@@ -158,7 +158,7 @@ public sealed partial class ParticleEmitter : Component
         _count = 0;
         _autoPlayed = false;
         _hasLastPosition = false;
-        _rng = 0;
+        _rng.Reset();
         IsPlaying = false;
         InWorld = false;
     }

@@ -79,21 +79,7 @@ public sealed partial class UiParticleEmitter
         p.Color = p.BaseColor;
     }
 
-    private void EnsureSeed()
-    {
-        if (_rng != 0)
-            return;
-        int seed = Runtime?.Random.Next() ?? 0x2545F491;
-        _rng = (uint)seed | 1u;
-    }
+    private void EnsureSeed() => _rng.EnsureSeeded(Runtime);
 
-    private float NextFloat()
-    {
-        uint x = _rng;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _rng = x;
-        return (x >> 8) * (1f / 16777216f);
-    }
+    private float NextFloat() => _rng.NextFloat();
 }

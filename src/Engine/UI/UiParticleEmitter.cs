@@ -18,7 +18,7 @@ public sealed partial class UiParticleEmitter : Graphic
     private int _count;
     private float _emitCarry;
     private float _playTime;
-    private uint _rng;
+    private XorShiftRandom _rng;
     private UiSystem? _system;
 
     public UiParticleEmitter() => RaycastTarget = false;
@@ -140,7 +140,7 @@ public sealed partial class UiParticleEmitter : Graphic
     {
         _particles = new UiParticle[_particles.Length];
         _count = 0;
-        _rng = 0;
+        _rng.Reset();
         _system = null;
         IsPlaying = false;
     }
