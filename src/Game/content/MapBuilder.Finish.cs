@@ -29,8 +29,11 @@ public static partial class MapBuilder
         var trigger = volume.AddComponent<FinishPointTrigger>();
 
         SceneObject view = SceneObject.CreateChild("Finish camera", line.Transform);
-        view.Transform.LocalPosition = new Vector3(halfWidth * 0.6f, 3.2f, 16f);
-        view.Transform.LocalRotation = VectorMath.LookRotation(new Vector3(-halfWidth * 0.6f, 0.8f, -16f) - new Vector3(0f, 3.2f, 0f) + new Vector3(0f, 2.4f, 0f), VectorMath.Up);
+        // Past the line and to one side, looking back at the arch as the racers come through.
+        var at = new Vector3(halfWidth * 0.6f, 3.2f, 16f);
+        var target = new Vector3(0f, 2.4f, 0f);
+        view.Transform.LocalPosition = at;
+        view.Transform.LocalRotation = VectorMath.LookRotation(target - at, VectorMath.Up);
         trigger.camTransformation = view.Transform;
 
         for (int side = -1; side <= 1; side += 2)
