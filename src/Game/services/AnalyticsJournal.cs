@@ -18,6 +18,7 @@ public sealed class AnalyticsJournal
     public const string KindEvent = "event";
     public const string KindUserProperty = "user_property";
     public const string KindAttribution = "attribution";
+    public const string KindAttributionAdRevenue = "attribution_ad_revenue";
 
     private static readonly string[] NoTexts = [];
 

@@ -63,12 +63,16 @@ public sealed class TrackerAdsAnalytics : IAdsAnalytics
             TrackerController.Instance.LogEventAlways(name);
     }
 
-    public void AttributionEvent(string eventName, double? revenueUsd) => TrackerController.Instance.TrackAttribution(eventName);
-
-    /// <summary>The attribution layer of our own keeps no revenue records.</summary>
-    public void AttributionAdRevenue(string source, double revenue, string currency, string networkName, string adUnit, string placement)
+    public void AttributionEvent(string eventName, double? revenueUsd)
     {
+        if (revenueUsd is { } revenue)
+            TrackerController.Instance.TrackAttribution(eventName, revenue, "USD");
+        else
+            TrackerController.Instance.TrackAttribution(eventName);
     }
+
+    public void AttributionAdRevenue(string source, double revenue, string currency, string networkName, string adUnit, string placement) =>
+        TrackerController.Instance.TrackAdRevenue(new AdRevenueRecord(source, revenue, currency, networkName, adUnit, placement));
 
     public string AttributionDeviceId => PlatformServices.Current.DeviceId;
 

@@ -128,6 +128,17 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
             Attribution?.TrackEvent(token, eventName);
     }
 
+    /// <summary>The attribution event of <paramref name="eventName"/> carrying a revenue; none when no token is set.</summary>
+    public void TrackAttribution(string eventName, double revenue, string currency)
+    {
+        string token = GameSettings.Current.AttributionToken(eventName);
+        if (token.Length > 0)
+            Attribution?.TrackEvent(token, eventName, revenue, currency);
+    }
+
+    /// <summary>An ad revenue record for the attribution service; it needs no token.</summary>
+    public void TrackAdRevenue(AdRevenueRecord record) => Attribution?.TrackAdRevenue(record);
+
     private static bool TryText(object? fieldValue, out string text)
     {
         text = fieldValue switch

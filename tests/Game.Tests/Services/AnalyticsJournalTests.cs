@@ -44,6 +44,24 @@ public sealed class AnalyticsJournalTests : IDisposable
     }
 
     [Fact]
+    public void An_ad_revenue_record_and_a_revenue_event_are_attribution_lines_with_their_parameters()
+    {
+        var journal = new AnalyticsJournal(_dir);
+        var attribution = new JournalAttributionService(journal);
+
+        attribution.TrackAdRevenue(new AdRevenueRecord("applovin_max_sdk", 0.002, "USD", "House", "00000000000000a1", "level_completed"));
+        attribution.TrackEvent("secret9", "ad_revenue", 0.002, "USD");
+
+        var read = File.ReadAllLines(journal.FilePath).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal((AnalyticsJournal.KindAttributionAdRevenue, "ad_revenue"), (read[0].GetProperty("kind").GetString(), read[0].GetProperty("name").GetString()));
+        Assert.Equal("{\"source\":\"applovin_max_sdk\",\"revenue\":\"0.002\",\"currency\":\"USD\",\"network\":\"House\",\"ad_unit\":\"00000000000000a1\",\"placement\":\"level_completed\"}",
+            read[0].GetProperty("parameters").GetRawText());
+        Assert.Equal((AnalyticsJournal.KindAttribution, "{\"revenue\":\"0.002\",\"currency\":\"USD\"}"),
+            (read[1].GetProperty("kind").GetString(), read[1].GetProperty("parameters").GetRawText()));
+        Assert.DoesNotContain("secret9", File.ReadAllText(journal.FilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_local_clock_is_written_in_utc()
     {
         var journal = new AnalyticsJournal(_dir);

@@ -28,6 +28,11 @@ internal sealed class RecordingAnalytics : IAnalyticsService, IAttributionServic
 
     public void TrackEvent(string token, string eventName) => Attributions.Add(eventName + ":" + token);
 
+    public void TrackEvent(string token, string eventName, double revenue, string currency) =>
+        Attributions.Add(eventName + ":" + token + "|" + revenue.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + currency);
+
+    public void TrackAdRevenue(AdRevenueRecord record) => Attributions.Add("revenue|" + record);
+
     /// <summary>Installs this as the game's services and makes the controller; ready after one frame unless the check fails.</summary>
     public TrackerController Install()
     {

@@ -198,6 +198,22 @@ public sealed class TrackerTests : IDisposable
         Assert.Equal(new[] { "unlock_level=6", "ramdevice=4096" }, _analytics.Properties);
     }
 
+    [Fact]
+    public void Paid_ad_revenue_reaches_the_attribution_service_as_a_record_and_as_its_event_carrying_the_revenue()
+    {
+        StartReady();
+        var reports = new TrackerAdsAnalytics();
+
+        reports.AttributionAdRevenue("applovin_max_sdk", 0.25, "USD", "House", "00000000000000a1", "level_completed");
+        reports.AttributionEvent("ad_revenue", 0.25);
+
+        Assert.Equal(new[]
+        {
+            "revenue|" + new AdRevenueRecord("applovin_max_sdk", 0.25, "USD", "House", "00000000000000a1", "level_completed"),
+            "ad_revenue:tok" + Index("ad_revenue") + "|0.25 USD",
+        }, _analytics.Attributions);
+    }
+
     private void StartReady()
     {
         _analytics.Install();
