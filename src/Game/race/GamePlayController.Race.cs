@@ -92,12 +92,14 @@ public sealed partial class GamePlayController
         AppEventTracker.PushEvent_Level(won, racer.rank, seconds, false, false);
     }
 
-    /// <summary>From the finish to the next map: cheering, the reward for the place, the loading overlay, the next level.</summary>
+    /// <summary>From the finish to the next map: cheering, the results, then by level the gift, the interstitial, the chest and the upgrade screen, the loading overlay, the next level.</summary>
     private IEnumerator CompletionRoutine()
     {
         AudioManager.Instance.PlayEffect(SFXId.Cheering);
         yield return _waitCheer;
-        GamePlayView.RegisteredInstance?.Close();
+        GamePlayView? hud = GamePlayView.RegisteredInstance;
+        hud?.Close();
+        _waitHudClose.Seconds = (hud?.closeDuration ?? 0.75f) + 1f;
         yield return _waitHudClose;
 
         raceMusic.FadeOut(1f);
@@ -107,11 +109,20 @@ public sealed partial class GamePlayController
         results.rank = playerRank;
         results.rewardCashAmount = GetRewardByRank(playerRank);
         results.Open();
+        completionScreens.SetRaceComplete(playerRank);
         while (results.isShowing)
             yield return _waitFrame;
 
         int level = UserData.current.level;
-        if (level >= RemoteConfigControl.interstitialAds_MinLevel + 1)
+        if (ShowsGift(level))
+        {
+            SetEndGame(true);
+            completionScreens.Gift();
+            while (completionScreens.IsGiftShowing)
+                yield return _waitFrame;
+        }
+
+        if (ShowsInterstitial(level))
         {
             _interstitialDone = false;
             AdsManager.Instance.ShowAdUnit(_onInterstitialDone ??= OnInterstitialDone, AdsManager.PlacementLevelCompleted, false);
@@ -120,7 +131,23 @@ public sealed partial class GamePlayController
         }
 
         AudioManager.Instance.GetSnapShot("OnlyUI")?.TransitionTo(1f);
+        if (OpensRewardChest(level))
+        {
+            _chestClosed = false;
+            completionScreens.OpenRewardChest(_onChestClosed ??= OnChestClosed);
+            while (!_chestClosed)
+                yield return _waitFrame;
+        }
+
         SetEndGame(true);
+        if (ShowsUpgrade(level))
+        {
+            _upgradeClosed = false;
+            completionScreens.OpenUpgrade(_onUpgradeClosed ??= OnUpgradeClosed);
+            while (!_upgradeClosed)
+                yield return _waitFrame;
+        }
+
         if (LoadingView.IsInstanceExisting)
         {
             LoadingView.Instance.Open();
@@ -138,8 +165,24 @@ public sealed partial class GamePlayController
         while (LoadingView.IsInstanceExisting && LoadingView.Instance.isShowing)
             yield return _waitHalfSecond;
         GameStartView.RegisteredInstance?.ShowNitroAndShieldOnBar(true);
+        completionScreens.CheckToShowMissionComplete();
         _completion = null;
     }
+
+    /// <summary>The gift after a race that leaves the player on <paramref name="level"/>.</summary>
+    public static bool ShowsGift(int level) => level >= RemoteConfigControl.level_gift + 1;
+
+    public static bool ShowsInterstitial(int level) => level >= RemoteConfigControl.interstitialAds_MinLevel + 1;
+
+    /// <remarks>With no chest interval the remainder is the level itself, so the chest never opens.</remarks>
+    public static bool OpensRewardChest(int level)
+    {
+        int every = RemoteConfigControl.level_show_openchest;
+        int remainder = every == 0 ? level : level % every;
+        return remainder == 1 && level > 4;
+    }
+
+    public static bool ShowsUpgrade(int level) => RemoteConfigControl.level_show_upgrade < level;
 
     public static string Ordinal(int place) => place switch
     {
@@ -149,10 +192,21 @@ public sealed partial class GamePlayController
         _ => place + "th",
     };
 
+    /// <summary>The gift, reward chest, upgrade and mission screens the completion sequence opens.</summary>
+    public ICompletionScreens completionScreens = NoCompletionScreens.Instance;
+
     private bool _interstitialDone;
+    private bool _chestClosed;
+    private bool _upgradeClosed;
     private Action? _onInterstitialDone;
+    private Action? _onChestClosed;
+    private Action? _onUpgradeClosed;
 
     private void OnInterstitialDone() => _interstitialDone = true;
+
+    private void OnChestClosed() => _chestClosed = true;
+
+    private void OnUpgradeClosed() => _upgradeClosed = true;
 
     /// <summary>Puts the racers back on the grid of the same map and starts again (the pause panel).</summary>
     public void RestartRace()
