@@ -1,22 +1,28 @@
 using Kerbline.Engine.Rendering;
+using Kerbline.Engine.UI;
 
 namespace Kerbline.Game.Screens;
 
 public sealed partial class AdOverlayView
 {
-    /// <summary>One house ad: a map or vehicle of the game, drawn from shapes in its colours.</summary>
-    public readonly record struct HouseAd(string Title, string Tagline, Color Sky, Color Ground, Color Sun, Color Road);
+    /// <summary>One house ad: a vehicle of the game's garage on the showroom turntable, before its colour.</summary>
+    public readonly record struct HouseAd(string Title, string Tagline, string BodyId, string WheelId, Color Background);
 
-    // Pictures from shapes and colours for now; renders of the real models can replace them.
     public static readonly HouseAd[] HouseAds =
     {
-        new("SUNSET COAST", "Race the shore road at dusk!", Color.Hex("#FF9E5E"), Color.Hex("#E8C98A"), Color.Hex("#FFE36B"), Color.Hex("#4A4A55")),
-        new("NEON CITY", "Eight racers. One neon night.", Color.Hex("#1B1446"), Color.Hex("#2B2B3A"), Color.Hex("#FF3FD2"), Color.Hex("#17E3F0")),
-        new("FROST PASS", "Hold the line on the ice!", Color.Hex("#BFE3FF"), Color.Hex("#F4FAFF"), Color.Hex("#FFFFFF"), Color.Hex("#5C6B80")),
-        new("DESERT MESA", "Jump the canyons of the mesa.", Color.Hex("#F7C873"), Color.Hex("#D98B45"), Color.Hex("#FFF2B0"), Color.Hex("#6B4A33")),
-        new("NEW BIKE: THE BLAZE", "Top speed like never before. In the garage now.", Color.Hex("#2A1010"), Color.Hex("#4A1A1A"), Color.Hex("#FF5A2B"), Color.Hex("#F9D428")),
-        new("TROPIC JUNGLE", "Through the green, past the falls.", Color.Hex("#7FD8A6"), Color.Hex("#2F8F4E"), Color.Hex("#FFF07A"), Color.Hex("#5A4632")),
+        new("BRUTE 68", "The muscle car is in the garage now!", "bd_6", "w_4", Color.Hex("#FF9E5E")),
+        new("VIPER R", "Top speed like never before.", "bd_3", "w_5", Color.Hex("#1B1446")),
+        new("SANDFLEA", "Jump the canyons of the mesa.", "bd_5", "w_1", Color.Hex("#F7C873")),
+        new("COMET GT", "Eight racers. One winner. You.", "bd_8", "w_2", Color.Hex("#17313F")),
+        new("HAULER", "Big, loud and hard to stop.", "bd_7", "w_0", Color.Hex("#BFE3FF")),
+        new("MUDHAWK", "Through the green, past the falls.", "bd_1", "w_1", Color.Hex("#7FD8A6")),
     };
+
+    /// <summary>The studio that films the ad's vehicle.</summary>
+    public HouseAdShowroom? showroom;
+
+    public Image? background;
+    public Image? picture;
 
     private void ShowHouseAd(HouseAd ad)
     {
@@ -24,13 +30,8 @@ public sealed partial class AdOverlayView
             titleLabel.Text = ad.Title;
         if (taglineLabel is not null)
             taglineLabel.Text = ad.Tagline;
-        if (sky is not null)
-            sky.Color = ad.Sky;
-        if (ground is not null)
-            ground.Color = ad.Ground;
-        if (sun is not null)
-            sun.Color = ad.Sun;
-        if (road is not null)
-            road.Color = ad.Road;
+        if (background is not null)
+            background.Color = ad.Background;
+        showroom?.Show(ad.BodyId, ad.WheelId, ad.Background);
     }
 }

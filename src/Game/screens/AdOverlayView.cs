@@ -6,7 +6,7 @@ using Kerbline.Game.Shell;
 namespace Kerbline.Game.Screens;
 
 /// <summary>
-/// Draws the local ad network's ads: a full-window house ad for one of the game's maps or vehicles with a
+/// Draws the local ad network's ads: a full-window house ad for one of the game's vehicles, filmed in the showroom, with a
 /// countdown (an interstitial closes after 3 s; a rewarded video pays after 5 s and may be closed before, without
 /// the reward), and the banner strip at the bottom.
 /// </summary>
@@ -26,10 +26,6 @@ public sealed partial class AdOverlayView : SingletonComponent<AdOverlayView>, I
     public Label? titleLabel;
     public Label? taglineLabel;
     public Label? bannerLabel;
-    public Image? sky;
-    public Image? ground;
-    public Image? sun;
-    public Image? road;
 
     private Action? _onClicked;
     private Action? _onRewarded;
@@ -96,6 +92,7 @@ public sealed partial class AdOverlayView : SingletonComponent<AdOverlayView>, I
             return;
         IsShowing = false;
         content?.SetActive(false);
+        showroom?.Hide();
         // Under the pause panel time stays stopped; the panel gives it back.
         if (Runtime is { } runtime && PauseView.RegisteredInstance is not { IsPaused: true })
             runtime.Time.TimeScale = _scaleBefore;

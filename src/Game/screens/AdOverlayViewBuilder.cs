@@ -40,20 +40,14 @@ public static class AdOverlayViewBuilder
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Ink);
         view.content = content.SceneObject;
 
-        // The house ad: sky, sun, ground and a road running to the horizon, then its title.
-        Image sky = UiFactory.FullImage("Sky", content.Transform, Color.Hex("#FF9E5E"));
-        sky.RaycastTarget = true;
-        sky.SceneObject.AddComponent<Button>().OnClick.AddListener(view.ClickAd);
-        view.sky = sky;
-        RectTransform groundRect = UiFactory.Panel("Ground", content.Transform);
-        groundRect.AnchorMin = Vector2.Zero;
-        groundRect.AnchorMax = new Vector2(1f, 0.42f);
-        groundRect.OffsetMin = Vector2.Zero;
-        groundRect.OffsetMax = Vector2.Zero;
-        view.ground = UiFactory.NoHit(groundRect.SceneObject.AddComponent<Image>());
-        view.sun = UiFactory.NoHit(UiFactory.Circle("Sun", content.Transform, Color.White, new Vector2(0.72f, 0.62f), Vector2.Zero, 220f));
-        view.road = UiFactory.NoHit(UiFactory.Image("Road", content.Transform, Color.Gray, new Vector2(0.5f, 0.21f), Vector2.Zero, new Vector2(360f, 420f), 24f));
-        UiFactory.NoHit(UiFactory.Image("Stripe", view.road.Transform, Color.White.WithAlpha(0.85f), UiFactory.Center, Vector2.Zero, new Vector2(18f, 380f), 9f));
+        // The house ad: the showroom's film of a vehicle over its colour, then its title.
+        Image background = UiFactory.FullImage("Background", content.Transform, ScreenStyle.Ink);
+        background.RaycastTarget = true;
+        background.SceneObject.AddComponent<Button>().OnClick.AddListener(view.ClickAd);
+        view.background = background;
+        view.showroom = BuildShowroom();
+        view.picture = UiFactory.NoHit(UiFactory.FullImage("Picture", content.Transform, Color.White));
+        view.picture.Texture = view.showroom.picture;
 
         view.titleLabel = UiFactory.NoHit(UiFactory.OutlinedLabel("Title", content.Transform, "", 84f, FontWeight.Black, Color.White,
             TopCenter, new Vector2(0f, -150f), new Vector2(1400f, 110f), 5f, ScreenStyle.Ink));
@@ -78,5 +72,33 @@ public static class AdOverlayViewBuilder
         content.SceneObject.SetActive(false);
         root.SceneObject.SetActive(true);
         return view;
+    }
+
+    /// <summary>The studio far below the maps: a turntable and a camera that films only the studio's layer into a picture.</summary>
+    public static HouseAdShowroom BuildShowroom()
+    {
+        if (Layers.LayerToName(HouseAdShowroom.Layer).Length == 0 && Layers.NameToLayer(HouseAdShowroom.LayerName) < 0)
+            Layers.Define(HouseAdShowroom.Layer, HouseAdShowroom.LayerName);
+        var root = new SceneObject("HouseAdShowroom") { Layer = HouseAdShowroom.Layer };
+        root.SetActive(false);
+        root.Transform.Position = HouseAdShowroom.Place;
+        var showroom = root.AddComponent<HouseAdShowroom>();
+        showroom.turntable = SceneObject.CreateChild("Turntable", root.Transform).Transform;
+        var disc = SceneObject.CreateChild("Disc", showroom.turntable);
+        disc.Layer = HouseAdShowroom.Layer;
+        disc.Transform.LocalPosition = new Vector3(0f, -0.06f, 0f);
+        disc.AddComponent<MeshFilter>().Mesh = MeshBuilder.Cylinder(3.2f, 0.12f, 48);
+        disc.AddComponent<MeshRenderer>().SharedMaterial = new Material(ShaderKind.Lit, "House Ad Turntable") { Color = Color.Hex("#E9EDF2") };
+        var film = SceneObject.CreateChild("FilmCamera", root.Transform);
+        film.Layer = HouseAdShowroom.Layer;
+        var camera = film.AddComponent<Camera>();
+        camera.FieldOfView = HouseAdShowroom.FieldOfView;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.CullingMask = 1 << HouseAdShowroom.Layer;
+        camera.Depth = -10f;
+        showroom.picture = new RenderTexture("HouseAdPicture", 1280, 720);
+        camera.TargetTexture = showroom.picture;
+        showroom.filmCamera = camera;
+        return showroom;
     }
 }

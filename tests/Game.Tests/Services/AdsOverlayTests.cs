@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
+using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
@@ -51,6 +52,38 @@ public sealed class AdsOverlayTests
         Assert.Equal(1, done);
         w.Host.RunSeconds(5f);
         Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void The_house_ad_films_a_real_vehicle_of_the_garage_turning_on_its_own_layer_into_the_picture_the_overlay_shows()
+    {
+        using ScreensWorld w = StartedWorld();
+        AdOverlayView view = AdOverlayView.Instance;
+        HouseAdShowroom showroom = view.showroom!;
+        Assert.False(showroom.SceneObject.ActiveSelf);
+
+        AdsManager.Instance.ShowAdUnit(() => { }, AdsManager.PlacementLevelCompleted, false);
+        Quaternion before = showroom.turntable!.Rotation;
+        w.Host.RunFrames(3);
+
+        SceneObject model = showroom.ShownModel!;
+        MeshRenderer[] parts = model.GetComponentsInChildren<MeshRenderer>();
+        Assert.Contains(parts, p => p.SceneObject.Name.StartsWith("Chassis", StringComparison.Ordinal));
+        Assert.True(parts.Count(p => p.SceneObject.Name.StartsWith("Wheel", StringComparison.Ordinal)) >= 2, "no wheels");
+        Assert.All(parts, p => Assert.Equal(HouseAdShowroom.Layer, p.Layer));
+        Assert.Empty(model.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true));
+        Camera film = showroom.filmCamera!;
+        Assert.Same(film.TargetTexture, view.picture!.Texture);
+        Assert.Equal((w.Runtime.Screen.Width, w.Runtime.Screen.Height), (film.TargetTexture!.Width, film.TargetTexture.Height));
+        // The vehicle and the turntable under it, nothing of the scene around.
+        Assert.Equal(parts.Length + 1, film.VisibleOpaque.Count + film.VisibleTransparent.Count);
+        Assert.Equal(0f, w.Runtime.Time.TimeScale);
+        Assert.NotEqual(before, showroom.turntable.Rotation);
+
+        w.Host.RunSeconds(3.1f);
+        view.CloseAd();
+        Assert.False(showroom.SceneObject.ActiveSelf);
+        Assert.False(film.IsActiveAndEnabled);
     }
 
     [Theory]
