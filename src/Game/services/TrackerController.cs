@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Platform;
+using Kerbline.Game.Dynamics;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Services;
@@ -22,6 +23,8 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
     public bool analyticsReady;
     public string _null = "NONE";
 
+    private static readonly Action ReportWheelie = OnWheelieStarted;
+
     private bool _isTheInstance;
 
     public TrackerController() => dontDestroyOnLoad = true;
@@ -41,6 +44,9 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
         parameterName = new List<string>();
         parameterValue = new List<string>();
         Analytics?.SetUserId(PlatformServices.Current.DeviceId);
+        // Once per process, whichever runtime made this controller.
+        VehicleMovement.WheelieStarted -= ReportWheelie;
+        VehicleMovement.WheelieStarted += ReportWheelie;
     }
 
     protected override void Start()
@@ -138,6 +144,12 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
 
     /// <summary>An ad revenue record for the attribution service; it needs no token.</summary>
     public void TrackAdRevenue(AdRevenueRecord record) => Attribution?.TrackAdRevenue(record);
+
+    private static void OnWheelieStarted()
+    {
+        if (RegisteredInstance is not null)
+            AppEventTracker.PushEventStartWheelie();
+    }
 
     private static bool TryText(object? fieldValue, out string text)
     {

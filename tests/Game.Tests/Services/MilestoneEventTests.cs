@@ -48,4 +48,18 @@ public sealed class MilestoneEventTests : IDisposable
 
         Assert.Equal(events, _analytics.Events);
     }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    [InlineData(4, false)]
+    public void The_main_menu_starting_in_the_third_session_sends_its_learning_event_with_attribution(int session, bool sent)
+    {
+        Kerbline.Game.Shell.UserData.current.session = session;
+        Kerbline.Game.Screens.GameStartViewBuilder.Build(Kerbline.Game.Content.UiFactory.Canvas("Menu", 10).Transform);
+        _world.Host.RunFrames(2);
+
+        Assert.Equal(sent ? new[] { "fs_3_session_d0_d1" } : Array.Empty<string>(), _analytics.Events.Where(e => e.StartsWith("fs_", StringComparison.Ordinal)));
+        Assert.Equal(sent ? new[] { "fs_3_session_d0_d1:t" } : Array.Empty<string>(), _analytics.Attributions);
+    }
 }

@@ -214,6 +214,18 @@ public sealed class TrackerTests : IDisposable
         }, _analytics.Attributions);
     }
 
+    [Fact]
+    public void A_wheelie_is_reported_once_however_often_it_is_asked_for()
+    {
+        StartReady();
+        var movement = new Engine.Core.SceneObject("Bike").AddComponent<Kerbline.Game.Dynamics.VehicleMovement>();
+
+        movement.SetWheelie();
+        movement.SetWheelie();
+
+        Assert.Equal(new[] { "wheelie|action_type=start_wheelie" }, _analytics.Events);
+    }
+
     private void StartReady()
     {
         _analytics.Install();
