@@ -87,7 +87,7 @@ public static class AdOverlayViewBuilder
         var disc = SceneObject.CreateChild("Disc", showroom.turntable);
         disc.Layer = HouseAdShowroom.Layer;
         disc.Transform.LocalPosition = new Vector3(0f, -0.06f, 0f);
-        disc.AddComponent<MeshFilter>().Mesh = MeshBuilder.Cylinder(3.2f, 0.12f, 48);
+        disc.AddComponent<MeshFilter>().Mesh = MeshBuilder.Cylinder(2.8f, 0.12f, 48);
         disc.AddComponent<MeshRenderer>().SharedMaterial = new Material(ShaderKind.Lit, "House Ad Turntable") { Color = Color.Hex("#E9EDF2") };
         var film = SceneObject.CreateChild("FilmCamera", root.Transform);
         film.Layer = HouseAdShowroom.Layer;

@@ -15,7 +15,7 @@ public sealed class HouseAdShowroom : Component
     public const string LayerName = "HouseAd";
     public const float TurnDegreesPerSecond = 30f;
     public const float FieldOfView = 30f;
-    public const float MinFramedLength = 4f;
+    public const float MinFramedLength = 3.2f;
 
     /// <summary>Far below and away from every map, beyond the race camera's far plane.</summary>
     public static readonly Vector3 Place = new(0f, -5000f, 5000f);
@@ -68,8 +68,8 @@ public sealed class HouseAdShowroom : Component
     private static void Frame(Camera camera, float length)
     {
         float size = MathF.Max(length, MinFramedLength);
-        float distance = size * 0.5f / MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad) * 1.25f;
-        Vector3 target = new(0f, size * 0.33f, 0f);
+        float distance = size * 0.5f / MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad) * 1.05f;
+        Vector3 target = new(0f, size * 0.2f, 0f);
         Vector3 eye = target + Vector3.Normalize(new Vector3(0f, 0.3f, -1f)) * distance;
         camera.Transform.LocalPosition = eye;
         camera.Transform.LocalRotation = VectorMath.LookRotation(target - eye);
