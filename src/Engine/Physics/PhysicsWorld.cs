@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _runtime = runtime;
         // Deactivation stays on so static bodies leave the per-step tree update; our bodies opt out one by one.
         _world = new World();
+        _world.DynamicTree.Filter = TreePairFilter;
         _world.BroadPhaseFilter = _layers;
         _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
         _rayPre = RayPreFilter;
