@@ -92,8 +92,7 @@ public sealed partial class PhysicsWorld
         {
             Quaternion q = rb.HasMoveRotation ? rb.MoveTargetRotation : (Quaternion)body.Orientation;
             Vector3 origin = rb.HasMovePosition ? rb.MoveTargetPosition : rb.Position;
-            body.Orientation = q;
-            body.Position = origin + Vector3.Transform(rb.ComOffset, q);
+            Teleport(body, origin + Vector3.Transform(rb.ComOffset, q), q);
             rb.HasMovePosition = rb.HasMoveRotation = false;
         }
 

@@ -67,6 +67,35 @@ public sealed partial class PhysicsWorld
             MarkBoundsStale(rb, body);
     }
 
+    /// <summary>
+    /// Teleports a body to a new pose: what Jitter does for a new orientation and again for a new position (world
+    /// inertia, contact cache, tree), done once for both.
+    /// </summary>
+    internal void Teleport(RigidBody body, JVector position, JQuaternion orientation)
+    {
+        ref RigidBodyData data = ref body.Data;
+        if (!CanWriteDirectly(ref data))
+        {
+            body.Orientation = orientation;
+            body.Position = position;
+            return;
+        }
+
+        data.Orientation = orientation;
+        data.Position = position;
+        if (data.MotionType == MotionType.Dynamic)
+        {
+            JMatrix turn = JMatrix.CreateFromQuaternion(orientation);
+            JSymmetricMatrix.Transform(body.InverseInertia, in turn, out data.InverseInertiaWorld);
+        }
+
+        body.ClearContactCache();
+        // At once, not before the step: the wheels' rays look for other bodies in the tree meanwhile.
+        var shapes = body.Shapes;
+        for (int s = 0; s < shapes.Count; s++)
+            _world.DynamicTree.Update(shapes[s], _boundsDt);
+    }
+
     /// <summary>Awake and free on every axis: a direct write then does all that Jitter's setter would, but the bounds.</summary>
     private static bool CanWriteDirectly(ref RigidBodyData data) =>
         data.IsActive && data.MotionType != MotionType.Static && data.AllowedMotion == MotionAxes.All;
