@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _rayPost = RayPostFilter;
         _sweepPre = SweepPreFilter;
         _sweepPost = SweepPostFilter;
+        WarmPools();
     }
 
     /// <summary>The world of <paramref name="runtime"/>, created on first use.</summary>
