@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPair> _contactReleases = new(64);
     private readonly List<Arbiter> _arbiterScratch = new(16);
 
+    /// <summary>Pairs made up front, so a race's new touches take them from the pool instead of allocating mid-step.</summary>
+    private const int WarmPairs = 48;
+
     /// <summary>Steps a pair must go untouched before its exit is reported.</summary>
     private const int ExitAfterMissedSteps = 2;
 
@@ -20,6 +23,15 @@ public sealed partial class PhysicsWorld
     /// solved and then broken in the same step, so both count as touching.
     /// </summary>
     private const uint UsedOrValid = 0xFF;
+
+    private void WarmPools()
+    {
+        for (int i = 0; i < WarmPairs; i++)
+        {
+            _contactPool.Push(new ContactPair());
+            _triggerPool.Push(new TriggerPair());
+        }
+    }
 
     private static long PairKey(int idA, int idB) => idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
 

@@ -24,8 +24,10 @@ public sealed partial class PhysicsWorld
         FollowStaticColliders();
         StepWheels(dt);
         RecordPreStep();
+        RefreshStaleBounds();
 
         _world.Step(dt, false);
+        _boundsDt = dt;
 
         ApplyDragAndWritePoses(dt);
         TestPassiveTriggers();
@@ -66,7 +68,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void DriveKinematic(Rigidbody rb, RigidBody body, float dt)
+    private void DriveKinematic(Rigidbody rb, RigidBody body, float dt)
     {
         Quaternion q = body.Orientation;
         Quaternion targetRotation = rb.HasMoveRotation ? rb.MoveTargetRotation : q;
@@ -79,19 +81,18 @@ public sealed partial class PhysicsWorld
             angular = AngularVelocityBetween(q, targetRotation, dt);
         }
 
-        body.Velocity = linear;
-        body.AngularVelocity = angular;
+        WriteVelocity(rb, body, linear);
+        WriteAngularVelocity(rb, body, angular);
         rb.ClearPending();
     }
 
-    private static void ApplyDynamicInput(Rigidbody rb, RigidBody body, float dt)
+    private void ApplyDynamicInput(Rigidbody rb, RigidBody body, float dt)
     {
         if (rb.HasMovePosition || rb.HasMoveRotation)
         {
             Quaternion q = rb.HasMoveRotation ? rb.MoveTargetRotation : (Quaternion)body.Orientation;
             Vector3 origin = rb.HasMovePosition ? rb.MoveTargetPosition : rb.Position;
-            body.Orientation = q;
-            body.Position = origin + Vector3.Transform(rb.ComOffset, q);
+            Teleport(body, origin + Vector3.Transform(rb.ComOffset, q), q);
             rb.HasMovePosition = rb.HasMoveRotation = false;
         }
 
@@ -100,12 +101,12 @@ public sealed partial class PhysicsWorld
         Vector3 spin = rb.PendingAngularAcceleration * dt + rb.PendingAngularVelocityChange;
         rb.ClearPending();
         if (linearImpulse != Vector3.Zero)
-            body.Velocity = (Vector3)body.Velocity + linearImpulse / rb.Mass;
+            WriteVelocity(rb, body, (Vector3)body.Velocity + linearImpulse / rb.Mass);
         if (angularImpulse != Vector3.Zero || spin != Vector3.Zero)
         {
             JSymmetricMatrix invInertia = body.Data.InverseInertiaWorld;
             Vector3 dw = JVector.Transform(angularImpulse, invInertia);
-            body.AngularVelocity = (Vector3)body.AngularVelocity + dw + spin;
+            WriteAngularVelocity(rb, body, (Vector3)body.AngularVelocity + dw + spin);
         }
     }
 
@@ -182,9 +183,9 @@ public sealed partial class PhysicsWorld
             else
             {
                 if (rb.Drag > 0f)
-                    body.Velocity = (Vector3)body.Velocity * (1f / (1f + rb.Drag * dt));
+                    WriteVelocity(rb, body, (Vector3)body.Velocity * (1f / (1f + rb.Drag * dt)));
                 if (rb.AngularDrag > 0f)
-                    body.AngularVelocity = (Vector3)body.AngularVelocity * (1f / (1f + rb.AngularDrag * dt));
+                    WriteAngularVelocity(rb, body, (Vector3)body.AngularVelocity * (1f / (1f + rb.AngularDrag * dt)));
             }
 
             Quaternion q = body.Orientation;

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
             }
 
             if (grounded > 0)
-                SolveGroundedWheels(wheels, body, dt);
+                SolveGroundedWheels(rb, wheels, body, dt);
             for (int i = 0; i < wheels.Count; i++)
             {
                 if (!wheels[i].IsGrounded)
@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
     /// more than the body's own motion together, so stiff grip and damping stay stable at 50 Hz however the
     /// wheels are placed.
     /// </summary>
-    private static void SolveGroundedWheels(List<WheelCollider> wheels, RigidBody body, float dt)
+    private void SolveGroundedWheels(Rigidbody rb, List<WheelCollider> wheels, RigidBody body, float dt)
     {
         float invMass = body.Mass > 0f ? 1f / body.Mass : 0f;
         float worstNormal = 0f;
@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < wheels.Count; i++)
         {
             if (wheels[i].IsGrounded && wheels[i].ShareNormal > 0f)
-                wheels[i].ApplyImpulses(body);
+                wheels[i].ApplyImpulses(this, rb, body);
         }
     }
 

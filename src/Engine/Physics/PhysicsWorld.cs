@@ -26,12 +26,14 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _runtime = runtime;
         // Deactivation stays on so static bodies leave the per-step tree update; our bodies opt out one by one.
         _world = new World();
+        _world.DynamicTree.Filter = TreePairFilter;
         _world.BroadPhaseFilter = _layers;
         _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
         _sweepPre = SweepPreFilter;
         _sweepPost = SweepPostFilter;
+        WarmPools();
     }
 
     /// <summary>The world of <paramref name="runtime"/>, created on first use.</summary>

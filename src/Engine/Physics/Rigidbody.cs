@@ -40,6 +40,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>Centre of mass relative to the transform origin, rotation removed, in metres (scale applied).</summary>
     internal Vector3 ComOffset;
     internal int WrittenVersion;
+    internal bool BoundsStale;
 
     internal Vector3 PreVelocity;
     internal Vector3 PreAngularVelocity;
@@ -193,7 +194,7 @@ public sealed partial class Rigidbody : Component
                 return;
             _velocity = value;
             if (Body is not null && !_isKinematic)
-                Body.Velocity = value;
+                World!.WriteVelocity(this, Body, value);
         }
     }
 
@@ -207,7 +208,7 @@ public sealed partial class Rigidbody : Component
                 return;
             _angularVelocity = value;
             if (Body is not null && !_isKinematic)
-                Body.AngularVelocity = value;
+                World!.WriteAngularVelocity(this, Body, value);
         }
     }
 

@@ -154,14 +154,14 @@ public sealed partial class WheelCollider
         _hit.SidewaysSlip = sideSlip;
     }
 
-    internal void ApplyImpulses(RigidBody body)
+    internal void ApplyImpulses(PhysicsWorld world, Rigidbody rb, RigidBody body)
     {
         JVector suspension = DirNormal * _impulseNormal;
         JVector contact = _hit.Point;
-        body.ApplyImpulse(suspension, contact, false);
+        world.ApplyImpulse(rb, body, suspension, contact);
         JVector tyre = DirForward * _impulseForward + DirSide * _impulseSide;
         JVector tyreAt = _hit.Point + Up * ForceAppPointDistance;
-        body.ApplyImpulse(tyre, tyreAt, false);
+        world.ApplyImpulse(rb, body, tyre, tyreAt);
     }
 
     /// <summary>A wheel in the air (or on a body that is not simulated) spins freely.</summary>

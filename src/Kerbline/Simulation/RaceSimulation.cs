@@ -73,14 +73,16 @@ public sealed class RaceSimulation
 
             var watch = new StuckWatch(controller.carActors);
             double start = runtime.Time.TimeAsDouble;
+            // Counted around the whole race: a precise count per frame costs more than some of the frame's systems.
+            long before = GC.GetTotalAllocatedBytes(true);
             while (!controller.isPlayerCompleted && runtime.Time.TimeAsDouble - start < RaceTimeoutSeconds)
             {
-                long before = GC.GetTotalAllocatedBytes(true);
                 host.RunFrame();
-                racingBytes += GC.GetTotalAllocatedBytes(true) - before;
                 racingSteps++;
                 watch.Sample(runtime.Time.TimeAsDouble);
             }
+
+            racingBytes += GC.GetTotalAllocatedBytes(true) - before;
 
             foreach (CarActor racer in controller.carActors)
                 racer.OnDie.Remove(countDeath);

@@ -86,4 +86,26 @@ public class TriggerTests
         Assert.Equal(0, log.TriggerStays);
         Assert.True(box.Position.Z > 2f);
     }
+
+    [Fact]
+    public void A_trigger_carried_by_a_body_reports_other_volumes_but_never_the_ground_mesh_it_rides_on()
+    {
+        using var rt = new Runtime();
+        MeshCollider ground = Ground();
+        var groundLog = ground.SceneObject.AddComponent<EventLog>();
+        BoxCollider gate = StaticBox(new Vector3(0f, 0.5f, 3f), new Vector3(4f, 2f, 0.5f), trigger: true, name: "gate");
+        var gateLog = gate.SceneObject.AddComponent<EventLog>();
+        Rigidbody body = Box(new Vector3(0f, 0.5f, -2f));
+        var volume = SceneObject.CreateChild("volume", body.Transform).AddComponent<BoxCollider>();
+        volume.Size = new Vector3(1.3f);
+        volume.IsTrigger = true;
+        body.Velocity = new Vector3(0f, 0f, 8f);
+
+        Run(rt, 100);
+
+        Assert.True(body.Position.Z > 4f, $"the body stopped at {body.Position.Z}");
+        Assert.Equal(2, gateLog.TriggerEnters);
+        Assert.Equal(0, groundLog.TriggerEnters);
+        Assert.True(groundLog.CollisionEnters > 0);
+    }
 }

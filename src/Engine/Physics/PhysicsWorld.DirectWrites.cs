@@ -1,0 +1,127 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Kerbline.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Rigidbody> _staleBounds = new(64);
+
+    /// <summary>The step the bounds of continuous-collision bodies are swept over; Jitter starts from 0.1 s.</summary>
+    private float _boundsDt = 0.1f;
+
+    /// <summary>
+    /// Sets a body's velocity. Jitter re-inserts both proxies of a continuous-collision body into its tree on every
+    /// velocity write (a dozen a step for a racer); here the write goes straight into the body's data and the
+    /// bounds are refreshed once, before the step, by <see cref="RefreshStaleBounds"/>.
+    /// </summary>
+    internal void WriteVelocity(Rigidbody rb, RigidBody body, JVector value)
+    {
+        ref RigidBodyData data = ref body.Data;
+        if (!CanWriteDirectly(ref data))
+        {
+            body.Velocity = value;
+            return;
+        }
+
+        if (data.Velocity == value)
+            return;
+        data.Velocity = value;
+        MarkBoundsStale(rb, body);
+    }
+
+    internal void WriteAngularVelocity(Rigidbody rb, RigidBody body, JVector value)
+    {
+        ref RigidBodyData data = ref body.Data;
+        if (!CanWriteDirectly(ref data))
+        {
+            body.AngularVelocity = value;
+            return;
+        }
+
+        if (data.AngularVelocity == value)
+            return;
+        data.AngularVelocity = value;
+        MarkBoundsStale(rb, body);
+    }
+
+    /// <summary>An impulse at a world point on an awake dynamic body, with Jitter's own arithmetic.</summary>
+    internal void ApplyImpulse(Rigidbody rb, RigidBody body, JVector impulse, JVector position)
+    {
+        ref RigidBodyData data = ref body.Data;
+        if (!CanWriteDirectly(ref data) || data.MotionType != MotionType.Dynamic)
+        {
+            body.ApplyImpulse(impulse, position, false);
+            return;
+        }
+
+        if (impulse.LengthSquared() < 1e-16f)
+            return;
+        JVector.Subtract(in position, in data.Position, out JVector arm);
+        JVector.Cross(in arm, in impulse, out arm);
+        JVector velocity = data.Velocity;
+        JVector angularVelocity = data.AngularVelocity;
+        data.Velocity += JVector.Multiply(in impulse, in data.InverseMassVector);
+        data.AngularVelocity += JVector.Transform(in arm, in data.InverseInertiaWorld);
+        if (velocity != data.Velocity || angularVelocity != data.AngularVelocity)
+            MarkBoundsStale(rb, body);
+    }
+
+    /// <summary>
+    /// Teleports a body to a new pose: what Jitter does for a new orientation and again for a new position (world
+    /// inertia, contact cache, tree), done once for both.
+    /// </summary>
+    internal void Teleport(RigidBody body, JVector position, JQuaternion orientation)
+    {
+        ref RigidBodyData data = ref body.Data;
+        if (!CanWriteDirectly(ref data))
+        {
+            body.Orientation = orientation;
+            body.Position = position;
+            return;
+        }
+
+        data.Orientation = orientation;
+        data.Position = position;
+        if (data.MotionType == MotionType.Dynamic)
+        {
+            JMatrix turn = JMatrix.CreateFromQuaternion(orientation);
+            JSymmetricMatrix.Transform(body.InverseInertia, in turn, out data.InverseInertiaWorld);
+        }
+
+        body.ClearContactCache();
+        // At once, not before the step: the wheels' rays look for other bodies in the tree meanwhile.
+        var shapes = body.Shapes;
+        for (int s = 0; s < shapes.Count; s++)
+            _world.DynamicTree.Update(shapes[s], _boundsDt);
+    }
+
+    /// <summary>Awake and free on every axis: a direct write then does all that Jitter's setter would, but the bounds.</summary>
+    private static bool CanWriteDirectly(ref RigidBodyData data) =>
+        data.IsActive && data.MotionType != MotionType.Static && data.AllowedMotion == MotionAxes.All;
+
+    private void MarkBoundsStale(Rigidbody rb, RigidBody body)
+    {
+        if (rb.BoundsStale || !body.EnableCcd)
+            return;
+        rb.BoundsStale = true;
+        _staleBounds.Add(rb);
+    }
+
+    /// <summary>One tree refresh per body whose velocity changed since the last one, swept as Jitter sweeps it.</summary>
+    private void RefreshStaleBounds()
+    {
+        for (int i = 0; i < _staleBounds.Count; i++)
+        {
+            Rigidbody rb = _staleBounds[i];
+            rb.BoundsStale = false;
+            if (rb.Body is not { } body || body.MotionType == MotionType.Static)
+                continue;
+            var shapes = body.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+                _world.DynamicTree.Update(shapes[s], _boundsDt);
+        }
+
+        _staleBounds.Clear();
+    }
+}

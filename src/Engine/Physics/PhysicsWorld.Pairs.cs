@@ -1,0 +1,20 @@
+using Jitter2;
+using Jitter2.Collision;
+
+namespace Kerbline.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Which proxies of the tree may ever form a pair; decided once, when a proxy enters the tree, so it only looks at
+    /// what a shape keeps for its whole life. A trigger volume carried by a rigid body never reports the triangles of a
+    /// static mesh: the mesh is ground to drive on, not a volume to enter, and a racer's trigger box lying on the road
+    /// would otherwise double the pairs of every step.
+    /// </summary>
+    private static bool TreePairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b) && !CarriedTriggerOnGround(a, b) && !CarriedTriggerOnGround(b, a);
+
+    private static bool CarriedTriggerOnGround(IDynamicTreeProxy trigger, IDynamicTreeProxy ground) =>
+        trigger is ColliderShape { Owner: { IsTrigger: true, Owner: not null } }
+        && ground is ColliderTriangle { Owner: { IsTrigger: false, Owner: null } };
+}
