@@ -23,7 +23,13 @@ public sealed class CameraFollowTarget : Component
     public ValueTween<float>? translateSpeedTween;
     public ValueTween<float>? rotateSpeedTween;
 
+    /// <summary>The share of the rig's roll about its view axis that the picture shows; 1 shows all of it.</summary>
+    public float rollShare = 1f;
+
     private Transform? _trans;
+    private Quaternion _rigRotation = Quaternion.Identity;
+    private Quaternion _shownRotation = Quaternion.Identity;
+    private bool _showing;
     private Func<float>? _getTranslate;
     private Action<float>? _setTranslate;
     private Func<float>? _getRotate;
@@ -38,11 +44,44 @@ public sealed class CameraFollowTarget : Component
         Transform t = thisTrans;
         Vector3 local = t.LocalPosition;
         Vector3 eased = local + (position - local) * Mathx.Clamp01(currentTranslateSpeed * deltaTime);
-        t.SetLocalPositionAndRotation(eased, VectorMath.Slerp(t.LocalRotation, rotation, currentRotateSpeed * deltaTime));
+        float turn = currentRotateSpeed * deltaTime;
+        if (turn <= 0f)
+        {
+            t.LocalPosition = eased;
+            return;
+        }
+
+        Show(t, eased, VectorMath.Slerp(RigRotation(t), rotation, turn));
     }
 
     /// <summary>Places the rig at once.</summary>
-    public void UpdateTargetTransform(Vector3 position, Quaternion rotation) => thisTrans.SetLocalPositionAndRotation(position, rotation);
+    public void UpdateTargetTransform(Vector3 position, Quaternion rotation) => Show(thisTrans, position, rotation);
+
+    /// <summary>
+    /// The rotation the rig eases from: its own eased one while it shows a softened roll, or whatever another
+    /// component (the start placement, the look at a downed racer) turned it to since.
+    /// </summary>
+    private Quaternion RigRotation(Transform t) => _showing && t.LocalRotation == _shownRotation ? _rigRotation : t.LocalRotation;
+
+    private void Show(Transform t, Vector3 position, Quaternion rigRotation)
+    {
+        _rigRotation = rigRotation;
+        t.SetLocalPositionAndRotation(position, rollShare >= 1f ? rigRotation : SoftenRoll(rigRotation, rollShare));
+        _shownRotation = t.LocalRotation;
+        _showing = true;
+    }
+
+    /// <summary><paramref name="rotation"/> with only <paramref name="share"/> of its roll away from the world's up.</summary>
+    public static Quaternion SoftenRoll(Quaternion rotation, float share)
+    {
+        Vector3 forward = Vector3.Transform(VectorMath.Forward, rotation);
+        Vector3 level = VectorMath.Up - forward * Vector3.Dot(forward, VectorMath.Up);
+        // Looking straight up or down there is no horizon to keep.
+        if (level.LengthSquared() < 1e-6f)
+            return rotation;
+        float roll = VectorMath.SignedAngle(level, Vector3.Transform(VectorMath.Up, rotation), forward);
+        return Quaternion.Normalize(VectorMath.AngleAxis(-(1f - Mathx.Clamp01(share)) * roll, forward) * rotation);
+    }
 
     /// <summary>Animates the translation rate to <paramref name="normalizedTarget"/> × the full rate, replacing a running animation.</summary>
     public void SetCameraTranslateSpeed(float normalizedTarget, float duration, float delay)
@@ -73,6 +112,7 @@ public sealed class CameraFollowTarget : Component
     protected override void OnInstantiated(Component original)
     {
         _trans = null;
+        _showing = false;
         _getTranslate = null;
         _setTranslate = null;
         _getRotate = null;
