@@ -7,6 +7,7 @@ using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Effects;
 using Kerbline.Game.Tests.Dynamics;
 
 namespace Kerbline.Game.Tests.Race;
@@ -14,8 +15,29 @@ namespace Kerbline.Game.Tests.Race;
 /// <summary>The race camera's framing, from the pose the camera step leaves on the rig (no window).</summary>
 public sealed class RaceCameraTests
 {
-    /// <summary>Top of the rider's helmet in the riding crouch, above the ground.</summary>
-    private const float RiderTop = 1.55f;
+    /// <summary>Carries the rider figure at the speed of the test's ride.</summary>
+    private sealed class Carrier : Component, IRiderVehicle
+    {
+        public bool WheelsGrounded => true;
+        public bool IsSwipe => false;
+        public float BodyLean => 0f;
+        public float SurfaceSpeed { get; set; }
+    }
+
+    /// <summary>The drawn starter bike with its rider on the vehicle, posed for <paramref name="speed"/>.</summary>
+    private static List<MeshRenderer> MountStarterBike(VehicleMovementTestRoad road, float speed)
+    {
+        Transform vehicle = road.Body.Transform;
+        vehicle.SceneObject.AddComponent<Carrier>().SurfaceSpeed = speed;
+        VehicleBody body = SceneObject.Instantiate(VehicleContent.BuildBody(VehicleArchivedData.DefaultBody)!, vehicle).GetComponent<VehicleBody>()!;
+        PlayerOnBike rider = SceneObject.Instantiate(VehicleContent.BuildRider("r_0")!, body.playerParent).GetComponent<PlayerOnBike>()!;
+        rider.Transform.LocalPosition = Vector3.Zero;
+        rider.SetupPlayer(body, Color.Blue);
+        var renderers = new List<MeshRenderer>();
+        body.SceneObject.GetComponentsInChildren(renderers);
+        renderers.RemoveAll(r => !r.Enabled || !r.SceneObject.ActiveInHierarchy || r.SceneObject.Layer == Layers.NameToLayer(StaticConfig.LayerCarWheel));
+        return renderers;
+    }
 
     /// <summary>The starter bike at its late-race top speed.</summary>
     private static float TopSpeed()
@@ -55,6 +77,9 @@ public sealed class RaceCameraTests
             m.UpdatePhysics();
         }
 
+        // The physics step then carries the body a step on; drawn between its last two poses, it is half a step on.
+        road.Place(z - speed * step * 0.5f, speed: speed);
+
         return (road, rig, camera);
     }
 
@@ -64,21 +89,28 @@ public sealed class RaceCameraTests
     [InlineData(0f, 0.02f, 0.3f, 0.5f)]
     public void The_bike_keeps_a_fifth_to_a_quarter_of_the_frame_height_at_top_speed(float shareOfTop, float step, float min, float max)
     {
-        var (road, _, camera) = Ride(shareOfTop * TopSpeed(), step);
+        float speed = shareOfTop * TopSpeed();
+        var (road, _, camera) = Ride(speed, step);
         using (road)
         {
-            BodyLayout bike = StreakBody.Layout;
-            Vector3 vehicle = road.Body.Position;
+            List<MeshRenderer> bike = MountStarterBike(road, speed);
+            PlayerOnBike rider = road.Body.SceneObject.GetComponentInChildren<PlayerOnBike>()!;
+            for (int i = 0; i < 30; i++)
+                rider.Animate(0.05f);
             float low = float.MaxValue, high = float.MinValue;
-            for (int corner = 0; corner < 8; corner++)
+            foreach (MeshRenderer part in bike)
             {
-                var p = new Vector3(
-                    (corner & 1) == 0 ? -0.3f : 0.3f,
-                    (corner & 2) == 0 ? 0f : RiderTop,
-                    (corner & 4) == 0 ? bike.RearZ - bike.WheelRadius : bike.FrontZ + bike.WheelRadius);
-                float y = camera.WorldToViewportPoint(vehicle + p).Y;
-                low = MathF.Min(low, y);
-                high = MathF.Max(high, y);
+                Bounds b = part.WorldBounds;
+                for (int corner = 0; corner < 8; corner++)
+                {
+                    var p = new Vector3(
+                        (corner & 1) == 0 ? b.Min.X : b.Max.X,
+                        (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
+                        (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                    float y = camera.WorldToViewportPoint(p).Y;
+                    low = MathF.Min(low, y);
+                    high = MathF.Max(high, y);
+                }
             }
 
             Assert.InRange(high - low, min, max);
