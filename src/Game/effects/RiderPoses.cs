@@ -10,9 +10,9 @@ namespace Kerbline.Game.Effects;
 public static class RiderPoses
 {
     /// <summary>Extra forward lean of the full tuck, degrees.</summary>
-    public const float TuckDegrees = 14f;
+    public const float TuckDegrees = 24f;
 
-    private const float MaxPitch = 75f;
+    private const float MaxPitch = 82f;
     private const float MaxTurn = 20f;
 
     public static void Build(RiderState state, RiderSkeleton skeleton, in RiderPoseInput input, RiderPoseBuffer pose)
@@ -56,11 +56,11 @@ public static class RiderPoses
         // Into a curve the hips slide to the inside and the upper body rolls after them; the head stays nearer level.
         pose.HipsPosition = new Vector3(turn * 0.004f,
             skeleton.seatLift + air * 0.07f - land * 0.035f,
-            -air * 0.04f - wheelie * 0.05f - tuck * 0.04f);
+            -air * 0.04f - wheelie * 0.05f - tuck * 0.06f);
         pose[RiderJoint.Hips] = new(pitch * 0.15f, 0f, -turn * 0.35f);
         pose[RiderJoint.Spine] = new(pitch * 0.55f, turn * 0.3f, -turn * 0.6f);
         pose[RiderJoint.Chest] = new(pitch * 0.3f + breath, 0f, -turn * 0.25f);
-        pose[RiderJoint.Head] = new(-pitch * 0.85f - wheelie * 5f + land * 6f, turn * 1.2f, turn * 0.9f);
+        pose[RiderJoint.Head] = new(-pitch * 0.85f + tuck * 6f - wheelie * 5f + land * 6f, turn * 1.2f, turn * 0.9f);
 
         Pair(pose, RiderJoint.UpperArmLeft, RiderJoint.UpperArmRight, -55f - pitch * 0.4f, 0f, 12f);
         Pair(pose, RiderJoint.LowerArmLeft, RiderJoint.LowerArmRight, -30f - land * 15f, 0f, 0f);
