@@ -27,7 +27,15 @@ public sealed class CameraFollowTarget : Component
     public float rollShare = 1f;
 
     private Transform? _trans;
+
+    // The rig's own eased pose after its last two steps. Between steps it is shown blended from the one to the
+    // other, as the player's interpolated body is, so the vehicle does not pulse against a camera that jumps at
+    // each step; the shown rotation keeps only rollShare of the roll.
+    private Vector3 _previousPosition;
+    private Vector3 _rigPosition;
+    private Quaternion _previousRotation = Quaternion.Identity;
     private Quaternion _rigRotation = Quaternion.Identity;
+    private Vector3 _shownPosition;
     private Quaternion _shownRotation = Quaternion.Identity;
     private bool _showing;
     private Func<float>? _getTranslate;
@@ -37,38 +45,73 @@ public sealed class CameraFollowTarget : Component
 
     public Transform thisTrans => _trans ??= Transform;
 
+    /// <summary>
+    /// The rig's eased local position, which the next easing step starts from: its own while the transform shows
+    /// what the rig put there, else wherever another component (the start placement, the finish) moved it.
+    /// </summary>
+    public Vector3 rigPosition => OwnsTransform(thisTrans) ? _rigPosition : thisTrans.LocalPosition;
+
     /// <summary>One easing step toward <paramref name="position"/> and <paramref name="rotation"/> (local to the rig's parent).</summary>
     /// <param name="focusPosition">Not used.</param>
     public void UpdateTargetTransform(Vector3 focusPosition, Vector3 position, Quaternion rotation, float deltaTime)
     {
         Transform t = thisTrans;
-        Vector3 local = t.LocalPosition;
-        Vector3 eased = local + (position - local) * Mathx.Clamp01(currentTranslateSpeed * deltaTime);
+        bool own = OwnsTransform(t);
+        Vector3 local = own ? _rigPosition : t.LocalPosition;
+        Quaternion from = own ? _rigRotation : t.LocalRotation;
+        float move = Mathx.Clamp01(currentTranslateSpeed * deltaTime);
         float turn = currentRotateSpeed * deltaTime;
-        if (turn <= 0f)
+        if (move <= 0f && turn <= 0f)
+            return;
+        if (turn <= 0f && !own)
         {
-            t.LocalPosition = eased;
+            // Not turning a rig that someone else turned: only its position moves.
+            t.LocalPosition = local + (position - local) * move;
             return;
         }
 
-        Show(t, eased, VectorMath.Slerp(RigRotation(t), rotation, turn));
+        Step(t, own, local + (position - local) * move, turn > 0f ? VectorMath.Slerp(from, rotation, turn) : from);
     }
 
     /// <summary>Places the rig at once.</summary>
-    public void UpdateTargetTransform(Vector3 position, Quaternion rotation) => Show(thisTrans, position, rotation);
-
-    /// <summary>
-    /// The rotation the rig eases from: its own eased one while it shows a softened roll, or whatever another
-    /// component (the start placement, the look at a downed racer) turned it to since.
-    /// </summary>
-    private Quaternion RigRotation(Transform t) => _showing && t.LocalRotation == _shownRotation ? _rigRotation : t.LocalRotation;
-
-    private void Show(Transform t, Vector3 position, Quaternion rigRotation)
+    public void UpdateTargetTransform(Vector3 position, Quaternion rotation)
     {
-        _rigRotation = rigRotation;
-        t.SetLocalPositionAndRotation(position, rollShare >= 1f ? rigRotation : SoftenRoll(rigRotation, rollShare));
+        Transform t = thisTrans;
+        Step(t, false, position, rotation);
+        _previousPosition = position;
+        _previousRotation = rotation;
+    }
+
+    private bool OwnsTransform(Transform t) => _showing && t.LocalPosition == _shownPosition && t.LocalRotation == _shownRotation;
+
+    private void Step(Transform t, bool own, Vector3 position, Quaternion rotation)
+    {
+        _previousPosition = own ? _rigPosition : t.LocalPosition;
+        _previousRotation = own ? _rigRotation : t.LocalRotation;
+        _rigPosition = position;
+        _rigRotation = rotation;
+        Show(t, position, rotation);
+    }
+
+    private void Show(Transform t, Vector3 position, Quaternion rotation)
+    {
+        t.SetLocalPositionAndRotation(position, rollShare >= 1f ? rotation : SoftenRoll(rotation, rollShare));
+        _shownPosition = t.LocalPosition;
         _shownRotation = t.LocalRotation;
         _showing = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        Transform t = thisTrans;
+        if (Runtime is not { } runtime || !OwnsTransform(t))
+        {
+            _showing = false;
+            return;
+        }
+
+        float blend = runtime.Time.FixedStepBlend;
+        Show(t, Vector3.Lerp(_previousPosition, _rigPosition, blend), Quaternion.Slerp(_previousRotation, _rigRotation, blend));
     }
 
     /// <summary><paramref name="rotation"/> with only <paramref name="share"/> of its roll away from the world's up.</summary>
