@@ -16,7 +16,7 @@ public static class RaceCamera
     /// <summary>Behind and above the vehicle, in the road's frame.</summary>
     public static readonly Vector3 Offset = new(0f, 2.1f, -5f);
 
-    public const float FieldOfView = 48f;
+    public const float FieldOfView = 47f;
 
     public const float TranslateSpeed = 28f;
 

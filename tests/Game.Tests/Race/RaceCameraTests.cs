@@ -4,15 +4,15 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Engine.Splines;
 using Kerbline.Game.Content.Vehicles;
 using Kerbline.Game.Dynamics;
+using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
-using Kerbline.Game.Effects;
 using Kerbline.Game.Tests.Dynamics;
 
 namespace Kerbline.Game.Tests.Race;
 
-/// <summary>The race camera's framing, from the pose the camera step leaves on the rig (no window).</summary>
+/// <summary>The race camera's framing: the drawn bike and rider projected from the pose the camera step leaves on the rig (no window).</summary>
 public sealed class RaceCameraTests
 {
     /// <summary>Carries the rider figure at the speed of the test's ride.</summary>
@@ -35,7 +35,7 @@ public sealed class RaceCameraTests
         rider.SetupPlayer(body, Color.Blue);
         var renderers = new List<MeshRenderer>();
         body.SceneObject.GetComponentsInChildren(renderers);
-        renderers.RemoveAll(r => !r.Enabled || !r.SceneObject.ActiveInHierarchy || r.SceneObject.Layer == Layers.NameToLayer(StaticConfig.LayerCarWheel));
+        renderers.RemoveAll(r => r.Mesh is null || !r.Enabled || !r.SceneObject.ActiveInHierarchy || r.SceneObject.Layer == Layers.NameToLayer(StaticConfig.LayerCarWheel));
         return renderers;
     }
 
@@ -100,21 +100,17 @@ public sealed class RaceCameraTests
             float low = float.MaxValue, high = float.MinValue;
             foreach (MeshRenderer part in bike)
             {
-                Bounds b = part.WorldBounds;
-                for (int corner = 0; corner < 8; corner++)
+                Matrix4x4 toWorld = part.Transform.LocalToWorldMatrix;
+                foreach (Vector3 v in part.Mesh!.Vertices)
                 {
-                    var p = new Vector3(
-                        (corner & 1) == 0 ? b.Min.X : b.Max.X,
-                        (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
-                        (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
-                    float y = camera.WorldToViewportPoint(p).Y;
+                    float y = camera.WorldToViewportPoint(Vector3.Transform(v, toWorld)).Y;
                     low = MathF.Min(low, y);
                     high = MathF.Max(high, y);
                 }
             }
 
             Assert.InRange(high - low, min, max);
-            // Standing in the lower half of the picture, never cut by its edge.
+            // Low in the picture, never cut by its edges.
             Assert.InRange(low, 0.05f, 0.5f);
             Assert.InRange(high, 0.3f, 0.95f);
         }
