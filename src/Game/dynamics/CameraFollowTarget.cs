@@ -23,7 +23,21 @@ public sealed class CameraFollowTarget : Component
     public ValueTween<float>? translateSpeedTween;
     public ValueTween<float>? rotateSpeedTween;
 
+    /// <summary>The share of the rig's roll about its view axis that the picture shows; 1 shows all of it.</summary>
+    public float rollShare = 1f;
+
     private Transform? _trans;
+
+    // The rig's own eased pose after its last two steps. Between steps it is shown blended from the one to the
+    // other, as the player's interpolated body is, so the vehicle does not pulse against a camera that jumps at
+    // each step; the shown rotation keeps only rollShare of the roll.
+    private Vector3 _previousPosition;
+    private Vector3 _rigPosition;
+    private Quaternion _previousRotation = Quaternion.Identity;
+    private Quaternion _rigRotation = Quaternion.Identity;
+    private Vector3 _shownPosition;
+    private Quaternion _shownRotation = Quaternion.Identity;
+    private bool _showing;
     private Func<float>? _getTranslate;
     private Action<float>? _setTranslate;
     private Func<float>? _getRotate;
@@ -31,18 +45,86 @@ public sealed class CameraFollowTarget : Component
 
     public Transform thisTrans => _trans ??= Transform;
 
+    /// <summary>
+    /// The rig's eased local position, which the next easing step starts from: its own while the transform shows
+    /// what the rig put there, else wherever another component (the start placement, the finish) moved it.
+    /// </summary>
+    public Vector3 rigPosition => OwnsTransform(thisTrans) ? _rigPosition : thisTrans.LocalPosition;
+
     /// <summary>One easing step toward <paramref name="position"/> and <paramref name="rotation"/> (local to the rig's parent).</summary>
     /// <param name="focusPosition">Not used.</param>
     public void UpdateTargetTransform(Vector3 focusPosition, Vector3 position, Quaternion rotation, float deltaTime)
     {
         Transform t = thisTrans;
-        Vector3 local = t.LocalPosition;
-        Vector3 eased = local + (position - local) * Mathx.Clamp01(currentTranslateSpeed * deltaTime);
-        t.SetLocalPositionAndRotation(eased, VectorMath.Slerp(t.LocalRotation, rotation, currentRotateSpeed * deltaTime));
+        bool own = OwnsTransform(t);
+        Vector3 local = own ? _rigPosition : t.LocalPosition;
+        Quaternion from = own ? _rigRotation : t.LocalRotation;
+        float move = Mathx.Clamp01(currentTranslateSpeed * deltaTime);
+        float turn = currentRotateSpeed * deltaTime;
+        if (move <= 0f && turn <= 0f)
+            return;
+        if (turn <= 0f && !own)
+        {
+            // Not turning a rig that someone else turned: only its position moves.
+            t.LocalPosition = local + (position - local) * move;
+            return;
+        }
+
+        Step(t, own, local + (position - local) * move, turn > 0f ? VectorMath.Slerp(from, rotation, turn) : from);
     }
 
     /// <summary>Places the rig at once.</summary>
-    public void UpdateTargetTransform(Vector3 position, Quaternion rotation) => thisTrans.SetLocalPositionAndRotation(position, rotation);
+    public void UpdateTargetTransform(Vector3 position, Quaternion rotation)
+    {
+        Transform t = thisTrans;
+        Step(t, false, position, rotation);
+        _previousPosition = position;
+        _previousRotation = rotation;
+    }
+
+    private bool OwnsTransform(Transform t) => _showing && t.LocalPosition == _shownPosition && t.LocalRotation == _shownRotation;
+
+    private void Step(Transform t, bool own, Vector3 position, Quaternion rotation)
+    {
+        _previousPosition = own ? _rigPosition : t.LocalPosition;
+        _previousRotation = own ? _rigRotation : t.LocalRotation;
+        _rigPosition = position;
+        _rigRotation = rotation;
+        Show(t, position, rotation);
+    }
+
+    private void Show(Transform t, Vector3 position, Quaternion rotation)
+    {
+        t.SetLocalPositionAndRotation(position, rollShare >= 1f ? rotation : SoftenRoll(rotation, rollShare));
+        _shownPosition = t.LocalPosition;
+        _shownRotation = t.LocalRotation;
+        _showing = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        Transform t = thisTrans;
+        if (Runtime is not { } runtime || !OwnsTransform(t))
+        {
+            _showing = false;
+            return;
+        }
+
+        float blend = runtime.Time.FixedStepBlend;
+        Show(t, Vector3.Lerp(_previousPosition, _rigPosition, blend), Quaternion.Slerp(_previousRotation, _rigRotation, blend));
+    }
+
+    /// <summary><paramref name="rotation"/> with only <paramref name="share"/> of its roll away from the world's up.</summary>
+    public static Quaternion SoftenRoll(Quaternion rotation, float share)
+    {
+        Vector3 forward = Vector3.Transform(VectorMath.Forward, rotation);
+        Vector3 level = VectorMath.Up - forward * Vector3.Dot(forward, VectorMath.Up);
+        // Looking straight up or down there is no horizon to keep.
+        if (level.LengthSquared() < 1e-6f)
+            return rotation;
+        float roll = VectorMath.SignedAngle(level, Vector3.Transform(VectorMath.Up, rotation), forward);
+        return Quaternion.Normalize(VectorMath.AngleAxis(-(1f - Mathx.Clamp01(share)) * roll, forward) * rotation);
+    }
 
     /// <summary>Animates the translation rate to <paramref name="normalizedTarget"/> × the full rate, replacing a running animation.</summary>
     public void SetCameraTranslateSpeed(float normalizedTarget, float duration, float delay)
@@ -73,6 +155,7 @@ public sealed class CameraFollowTarget : Component
     protected override void OnInstantiated(Component original)
     {
         _trans = null;
+        _showing = false;
         _getTranslate = null;
         _setTranslate = null;
         _getRotate = null;

@@ -24,7 +24,7 @@ public sealed partial class VehicleMovement
         cameraTargetPosition = vehiclePosition + Vector3.Transform(offset, cameraOffsetRotation);
 
         Vector3 lookPoint = GetPositionFromCurrentPoint(_distancePastPoint + LookDistance(surfaceSpeed)) + fromTargetToLateralPosition;
-        Vector3 rig = camFollowTrans?.LocalPosition ?? cameraTargetPosition;
+        Vector3 rig = cameraFollowTarget?.rigPosition ?? camFollowTrans?.LocalPosition ?? cameraTargetPosition;
         Vector3 direction = VectorMath.SafeNormalize(lookPoint - rig);
         Quaternion look = VectorMath.LookRotation(direction, targetUp);
         cameraTargetRotation = EaseRotation(cameraTargetRotation, look, cameraTargetRotationSpeed);

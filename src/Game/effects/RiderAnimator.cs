@@ -40,6 +40,12 @@ public sealed class RiderAnimator : Component
     /// <summary>Seconds to ease most of the way into a new pose.</summary>
     public float blendTime = 0.12f;
 
+    /// <summary>A flight shorter than this (a bump, the start of a wheelie) ends without a landing crouch.</summary>
+    public float landingAfterAirSeconds = 0.25f;
+
+    /// <summary>Seconds the landing crouch takes to ease off.</summary>
+    public float landingSeconds = 0.4f;
+
     private bool _grounded = true;
     private bool _swipe;
     private bool _wheelie;
@@ -48,6 +54,8 @@ public sealed class RiderAnimator : Component
     private RiderState _state = RiderState.Ride;
     private RiderState? _pending;
     private float _stateTime;
+    private float _airTime;
+    private float _landing;
     private bool _posed;
     private RiderPoseBuffer? _current;
     private RiderPoseBuffer? _target;
@@ -127,6 +135,7 @@ public sealed class RiderAnimator : Component
         _target ??= new RiderPoseBuffer();
         deltaTime = Mathx.Clamp(deltaTime, 0f, 0.25f);
         _stateTime += deltaTime;
+        TrackLanding(deltaTime);
 
         RiderPoseInput input = Input();
         RiderPoses.Build(_state, skeleton, input, _target);
@@ -141,6 +150,25 @@ public sealed class RiderAnimator : Component
         }
 
         _current.ApplyTo(skeleton);
+    }
+
+    /// <summary>The landing crouch's weight: set when the wheels touch down after a real flight, then easing off.</summary>
+    public float Landing => _landing;
+
+    private void TrackLanding(float deltaTime)
+    {
+        if (!_grounded)
+        {
+            _airTime += deltaTime;
+            _landing = 0f;
+            return;
+        }
+
+        if (_airTime >= landingAfterAirSeconds && !_wheelie)
+            _landing = 1f;
+        else
+            _landing = MathF.Max(0f, _landing - deltaTime / MathF.Max(landingSeconds, 1e-3f));
+        _airTime = 0f;
     }
 
     /// <summary>
@@ -198,6 +226,7 @@ public sealed class RiderAnimator : Component
         Grounded = _grounded,
         Swipe = _swipe,
         Wheelie = _wheelie,
+        Landing = _landing,
         FootDown = footDown,
         Seated = seated,
         GroundHeight = groundHeight,
@@ -210,6 +239,8 @@ public sealed class RiderAnimator : Component
         _current = null;
         _target = null;
         _posed = false;
+        _airTime = 0f;
+        _landing = 0f;
     }
 
     private void Unknown(string name) => Log.Warning($"{Name}: the rider animator has no parameter or trigger '{name}'.");

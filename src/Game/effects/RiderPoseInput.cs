@@ -16,6 +16,9 @@ public struct RiderPoseInput
     public bool Swipe;
     public bool Wheelie;
 
+    /// <summary>The crouch that takes a landing, 1 on touching down and easing to 0.</summary>
+    public float Landing;
+
     /// <summary>Stopping puts the left foot on the ground (motorbikes, not cars).</summary>
     public bool FootDown;
 

@@ -9,6 +9,12 @@ namespace Kerbline.Game.Effects;
 /// </summary>
 public static class RiderPoses
 {
+    /// <summary>Extra forward lean of the full tuck, degrees.</summary>
+    public const float TuckDegrees = 24f;
+
+    private const float MaxPitch = 82f;
+    private const float MaxTurn = 20f;
+
     public static void Build(RiderState state, RiderSkeleton skeleton, in RiderPoseInput input, RiderPoseBuffer pose)
     {
         switch (state)
@@ -39,19 +45,25 @@ public static class RiderPoses
         pose.Clear();
         float air = input.Grounded ? 0f : 1f;
         float wheelie = input.Wheelie ? 1f : 0f;
-        float turn = Mathx.Clamp(input.Right, -20f, 20f);
-        float tuck = Mathx.Clamp01(input.Speed / 150f) * 6f + (input.Swipe ? 5f : 0f);
-        float pitch = input.Lean + tuck + air * 8f - wheelie * (input.Lean * 0.5f + 10f);
-        float breath = MathF.Sin(input.Time * 1.7f);
+        float land = input.Grounded ? Mathx.Clamp01(input.Landing) : 0f;
+        float turn = Mathx.Clamp(Steering(input), -MaxTurn, MaxTurn);
+        // Only a motorbike's rider (the one who puts a foot down) tucks in behind the screen.
+        float tuck = input.FootDown ? TuckAt(input.Speed) : 0f;
+        float pitch = MathF.Min(input.Lean + tuck * TuckDegrees + (input.Swipe ? 3f : 0f) + air * 8f + land * 12f, MaxPitch)
+            - wheelie * (input.Lean * 0.5f + 10f);
+        float breath = MathF.Sin(input.Time * 1.7f) * (1f - tuck * 0.6f);
 
-        pose.HipsPosition = new Vector3(turn * 0.003f, skeleton.seatLift + air * 0.07f, -air * 0.04f - wheelie * 0.05f);
-        pose[RiderJoint.Hips] = new(pitch * 0.15f, 0f, -turn * 0.2f);
-        pose[RiderJoint.Spine] = new(pitch * 0.55f, turn * 0.3f, -turn * 0.5f);
-        pose[RiderJoint.Chest] = new(pitch * 0.3f + breath, 0f, -turn * 0.2f);
-        pose[RiderJoint.Head] = new(-pitch * 0.85f - wheelie * 5f, turn * 1.2f, turn * 0.6f);
+        // Into a curve the hips slide to the inside and the upper body rolls after them; the head stays nearer level.
+        pose.HipsPosition = new Vector3(turn * 0.004f,
+            skeleton.seatLift + air * 0.07f - land * 0.035f,
+            -air * 0.04f - wheelie * 0.05f - tuck * 0.06f);
+        pose[RiderJoint.Hips] = new(pitch * 0.15f, 0f, -turn * 0.35f);
+        pose[RiderJoint.Spine] = new(pitch * 0.55f, turn * 0.3f, -turn * 0.6f);
+        pose[RiderJoint.Chest] = new(pitch * 0.3f + breath, 0f, -turn * 0.25f);
+        pose[RiderJoint.Head] = new(-pitch * 0.85f + tuck * 6f - wheelie * 5f + land * 6f, turn * 1.2f, turn * 0.9f);
 
         Pair(pose, RiderJoint.UpperArmLeft, RiderJoint.UpperArmRight, -55f - pitch * 0.4f, 0f, 12f);
-        Pair(pose, RiderJoint.LowerArmLeft, RiderJoint.LowerArmRight, -30f, 0f, 0f);
+        Pair(pose, RiderJoint.LowerArmLeft, RiderJoint.LowerArmRight, -30f - land * 15f, 0f, 0f);
         LegsToPedals(skeleton, input, pose);
         if (!input.Grounded)
         {
@@ -64,19 +76,33 @@ public static class RiderPoses
             LeftFootDown(skeleton, input, pose, footDown);
     }
 
+    /// <summary>How far into the tuck the rider is at <paramref name="speed"/>: none below 25, full from 80.</summary>
+    public static float TuckAt(float speed) => Mathx.Clamp01((speed - 25f) / 55f);
+
+    /// <summary>
+    /// Which way the bike steers, positive to the right. The lean value carries the steering with its sign flipped
+    /// unless the finger is sweeping, so the two together give the turn.
+    /// </summary>
+    public static float Steering(in RiderPoseInput input) => input.Swipe ? input.Right : -input.Right;
+
     /// <summary>Both legs reach for the pegs (or a car's pedals), knees bending forward and up.</summary>
     private static void LegsToPedals(RiderSkeleton skeleton, in RiderPoseInput input, RiderPoseBuffer pose)
     {
         float thigh = skeleton.Length(RiderJoint.LowerLegLeft), shin = skeleton.Length(RiderJoint.FootLeft);
-        float hipY = skeleton.seatLift - skeleton.HipDrop;
-        float dz = input.Pedal.Z, dy = input.Pedal.Y - hipY;
+        // From the hip joint as this pose puts it: the hips' own pitch and slide carry the legs with them.
+        Vector3 hipsTurn = pose[RiderJoint.Hips];
+        Vector3 hipOffset = skeleton[RiderJoint.UpperLegRight]?.LocalPosition ?? new Vector3(0f, -skeleton.HipDrop, 0f);
+        Vector3 hip = pose.HipsPosition + Vector3.Transform(hipOffset, VectorMath.Euler(hipsTurn.X, 0f, 0f));
+        float dz = input.Pedal.Z - hip.Z, dy = input.Pedal.Y - hip.Y;
         float reach = Mathx.Clamp(MathF.Sqrt(dz * dz + dy * dy), MathF.Abs(thigh - shin) + 0.01f, (thigh + shin) * 0.995f);
         float toPedal = MathF.Atan2(dz, -dy);
         float atHip = MathF.Acos(Mathx.Clamp((thigh * thigh + reach * reach - shin * shin) / (2f * thigh * reach), -1f, 1f));
         float atAnkle = MathF.Acos(Mathx.Clamp((shin * shin + reach * reach - thigh * thigh) / (2f * shin * reach), -1f, 1f));
         float thighAngle = (toPedal + atHip) * Mathx.Rad2Deg;
         float knee = (atHip + atAnkle) * Mathx.Rad2Deg;
-        Pair(pose, RiderJoint.UpperLegLeft, RiderJoint.UpperLegRight, -thighAngle, 0f, 5f);
+        // Out from the hip joint to the peg's side, so the feet sit on the pegs even where they are not pinned.
+        float splay = Mathx.Clamp(MathF.Atan2(MathF.Abs(input.Pedal.X) - MathF.Abs(hipOffset.X), reach) * Mathx.Rad2Deg, 0f, 25f);
+        Pair(pose, RiderJoint.UpperLegLeft, RiderJoint.UpperLegRight, -thighAngle - hipsTurn.X, 0f, splay);
         Pair(pose, RiderJoint.LowerLegLeft, RiderJoint.LowerLegRight, knee, 0f, 0f);
         Pair(pose, RiderJoint.FootLeft, RiderJoint.FootRight, thighAngle - knee - 10f, 0f, 0f);
     }

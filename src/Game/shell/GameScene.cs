@@ -56,7 +56,6 @@ public static class GameScene
     {
         var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = RaceCamera.FieldOfView;
         camera.FarClipPlane = 1000f;
         // A motorbike's engine wheels are on their own layer and never drawn; its centre-line wheels are.
         int carWheel = Layers.NameToLayer(StaticConfig.LayerCarWheel);
@@ -64,8 +63,7 @@ public static class GameScene
             camera.CullingMask &= ~(1 << carWheel);
         camObj.AddComponent<AudioListener>();
         rig = camObj.AddComponent<CameraFollowTarget>();
-        rig.thisCamera = camera;
-        rig.offset = RaceCamera.Offset;
+        RaceCamera.Apply(rig, camera);
         return camera;
     }
 }

@@ -42,10 +42,7 @@ public sealed class DemoHud : Component
         UiFactory.Label("Label", buttonImage.Transform, "RESET", 20f, FontWeight.Black, Color.Hex("#0E1633"),
             UiFactory.Center, Vector2.Zero, new Vector2(120f, 34f));
 
-        Label help = UiFactory.Label("Help", root, "Hold the left button to drive, move sideways to steer. Arrows work too.\nR resets  \u2022  F11 full screen  \u2022  F12 screenshot  \u2022  Esc quits",
-            19f, FontWeight.Bold, Color.White, Vector2.Zero, new Vector2(420f, 52f), new Vector2(800f, 60f));
-        help.Alignment = TextAlignment.LowerLeft;
-        help.ShadowOffset = new Vector2(2f, -2f);
+        HelpCard.Build(root, "Hold the left button to drive, move sideways to steer. Arrows work too.\nR resets  \u2022  F11 full screen  \u2022  F12 screenshot  \u2022  Esc quits", 2, 800f);
 
         var bottomRight = new Vector2(1f, 0f);
         Image frame = UiFactory.Image("Car Cam Frame", root, Color.Hex("#101828").WithAlpha(0.85f), bottomRight,

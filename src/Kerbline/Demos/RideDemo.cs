@@ -39,15 +39,13 @@ public static class RideDemo
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
         camera.FarClipPlane = 1000f;
         // A motorbike's engine wheels are on their own layer and never drawn; its centre-line wheels are.
         int carWheel = Layers.NameToLayer(StaticConfig.LayerCarWheel);
         if (carWheel >= 0)
             camera.CullingMask &= ~(1 << carWheel);
         var rig = cameraObject.AddComponent<CameraFollowTarget>();
-        rig.thisCamera = camera;
-        rig.offset = RaceCamera.Offset;
+        RaceCamera.Apply(rig, camera);
 
         VehicleConstructor constructor = SoloRacer.OpenConstructor(runtime);
         SoloRacer racer = SoloRacer.Create("Player", isPlayer: true);

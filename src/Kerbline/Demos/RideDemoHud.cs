@@ -35,10 +35,7 @@ public sealed class RideDemoHud : Component
             topLeft, new Vector2(130f, -70f), new Vector2(230f, 30f));
         progress.Alignment = TextAlignment.MiddleLeft;
 
-        Label help = UiFactory.Label("Help", root, "Hold the left button to ride, move sideways to steer. Arrows work too.  Esc quits",
-            19f, FontWeight.Bold, Color.White, Vector2.Zero, new Vector2(420f, 40f), new Vector2(800f, 40f));
-        help.Alignment = TextAlignment.LowerLeft;
-        help.ShadowOffset = new Vector2(2f, -2f);
+        HelpCard.Build(root, "Hold the left button to ride, move sideways to steer. Arrows work too.  Esc quits", 1, 680f);
 
         var hud = canvas.SceneObject.AddComponent<RideDemoHud>();
         hud.racer = racer;

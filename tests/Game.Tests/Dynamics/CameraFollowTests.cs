@@ -143,6 +143,45 @@ public sealed class CameraFollowTests
         Assert.Null(rig.translateSpeedTween);
     }
 
+    /// <summary>Steps the rig onto a target that runs along +Z at 100 units a second.</summary>
+    private sealed class RunningTarget : Component
+    {
+        public CameraFollowTarget? rig;
+        public float z;
+
+        protected override void FixedUpdate()
+        {
+            z += 100f * Runtime!.Time.FixedDeltaTime;
+            rig!.UpdateTargetTransform(Vector3.Zero, new Vector3(0f, 0f, z), Quaternion.Identity, 1f);
+        }
+    }
+
+    [Fact]
+    public void Between_steps_the_rig_is_shown_blended_as_an_interpolated_body_is_so_it_moves_evenly_every_frame()
+    {
+        using var runtime = new Runtime();
+        runtime.Time.FixedDeltaTime = 0.02f;
+        var host = new HeadlessHost(runtime, 1f / 60f);
+        var rig = new SceneObject("camera rig").AddComponent<CameraFollowTarget>();
+        rig.currentTranslateSpeed = 0.5f;
+        rig.currentRotateSpeed = 0.5f;
+        var target = rig.SceneObject.AddComponent<RunningTarget>();
+        target.rig = rig;
+        host.RunFrames(40);
+        for (int frame = 0; frame < 12; frame++)
+        {
+            float before = rig.Transform.LocalPosition.Z;
+            host.RunFrames(1);
+            // 50 steps a second drawn at 60 frames: a camera that jumped with its steps would move 0 or 2 or 4.
+            Assert.Equal(100f / 60f, rig.Transform.LocalPosition.Z - before, 2);
+        }
+
+        // Moved by someone else, it eases on from there rather than from where it had been.
+        rig.Transform.LocalPosition = new Vector3(5f, 0f, target.z);
+        host.RunFrames(2);
+        Assert.InRange(rig.rigPosition.X, 0.5f, 4f);
+    }
+
     [Fact]
     public void The_plain_blur_sink_sets_the_camera_blur_unless_switched_off()
     {

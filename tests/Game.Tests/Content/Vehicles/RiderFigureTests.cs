@@ -65,10 +65,14 @@ public sealed class RiderFigureTests : IDisposable
 
     [Theory]
     [InlineData("bd_0")]
+    [InlineData("bd_1")]
     [InlineData("bd_2")]
     [InlineData("bd_3")]
+    [InlineData("bd_4")]
+    [InlineData("bd_5")]
     [InlineData("bd_6")]
     [InlineData("bd_7")]
+    [InlineData("bd_8")]
     public void Limbs_reach_the_grips_and_pegs_and_the_left_foot_goes_down_at_a_stop(string bodyId)
     {
         (FakeRacer racer, VehicleBody body, PlayerOnBike rider) = Mount(bodyId);
@@ -128,9 +132,15 @@ public sealed class RiderFigureTests : IDisposable
         Assert.True(animator.CurrentPose.HipsPosition.Y > seatedHips + 0.04f, "crouched up off the seat in the air");
         racer.WheelsGrounded = true;
 
-        racer.BodyLean = 15f;
+        // Steering right gives a lean value of −15, or +15 while the finger sweeps: either way into the curve.
+        racer.BodyLean = -15f;
         _host.RunFrames(20);
         Assert.True(animator.CurrentPose[RiderJoint.Spine].Z < -5f, "leans into a right-hand curve");
+        racer.IsSwipe = true;
+        racer.BodyLean = 15f;
+        _host.RunFrames(20);
+        Assert.True(animator.CurrentPose[RiderJoint.Spine].Z < -5f, "leans into a right-hand curve while sweeping");
+        racer.IsSwipe = false;
         racer.BodyLean = 0f;
 
         body.SetWheelie(true);
@@ -156,6 +166,48 @@ public sealed class RiderFigureTests : IDisposable
         Assert.Equal(RiderState.Sit, animator.State);
         Assert.True(rider.initIK);
         Assert.True(Gap(rider, RiderJoint.FootLeft, body.ikPointsData!.leftFoot!) > 0.1f, "seated for show, the left foot stays down");
+    }
+
+    [Theory]
+    [InlineData("bd_4")]
+    [InlineData("bd_2")]
+    public void The_rider_tucks_at_speed_and_crouches_on_landing_with_the_feet_on_the_pegs(string bodyId)
+    {
+        (FakeRacer racer, VehicleBody body, PlayerOnBike rider) = Mount(bodyId);
+        IKPointsClass ik = body.ikPointsData!;
+        RiderSkeleton s = rider.animator!.skeleton!;
+        float Head() => s[RiderJoint.Head]!.Position.Y;
+        void AssertFeetOnPegs(string when, float within)
+        {
+            Assert.True(Gap(rider, RiderJoint.FootLeft, ik.leftFoot!) < within, $"{when}: left foot on its peg ({Gap(rider, RiderJoint.FootLeft, ik.leftFoot!):F3} off)");
+            Assert.True(Gap(rider, RiderJoint.FootRight, ik.rightFoot!) < within, $"{when}: right foot on its peg");
+        }
+
+        racer.SurfaceSpeed = 20f;
+        _host.RunFrames(20);
+        float cruising = Head();
+        racer.SurfaceSpeed = 100f;
+        _host.RunFrames(20);
+        float tucked = Head();
+        Assert.True(tucked < cruising - 0.03f, $"tucked down at top speed: head {cruising:F3} to {tucked:F3}");
+        AssertFeetOnPegs("tucked", Close);
+
+        racer.WheelsGrounded = false;
+        _host.RunFrames(10);
+        racer.WheelsGrounded = true;
+        _host.RunFrames(3);
+        Assert.True(rider.animator.Landing > 0.3f);
+        Assert.True(Head() < tucked - 0.02f, "crouched on landing");
+        AssertFeetOnPegs("landing", Close);
+        _host.RunFrames(20);
+        Assert.Equal(0f, rider.animator.Landing);
+        Assert.Equal(tucked, Head(), 2);
+
+        // At the reduced detail the feet are posed, not pinned, and still land on the pegs.
+        rider.ikActive = false;
+        rider.IsLOD1 = true;
+        _host.RunFrames(20);
+        AssertFeetOnPegs("reduced detail", 0.06f);
     }
 
     [Fact]
