@@ -41,14 +41,14 @@ public static partial class MapBuilder
         }
 
         /// <summary>
-        /// Lava where the land is dark and the kerbs glow warm, otherwise water, a deep shade of the sky's horizon.
+        /// Lava where the land is dark and reddish and the kerbs glow orange, otherwise water, a deep shade of the sky's horizon.
         /// </summary>
         private Color PoolColour()
         {
             MapFilePalette palette = PaletteOf(MapFilePalette.DefaultName);
             Color ground = Colour(palette.Ground), kerb = Colour(palette.KerbA);
             float groundLight = ground.R * 0.3f + ground.G * 0.59f + ground.B * 0.11f;
-            if (groundLight < 0.2f && kerb.R > 0.8f && kerb.B < 0.3f)
+            if (groundLight < 0.2f && ground.R > ground.B && kerb.R > 0.8f && kerb.G < 0.55f && kerb.B < 0.3f)
                 return new Color(1f, 0.42f, 0.08f);
             return Color.Lerp(new Color(0.1f, 0.27f, 0.36f), Colour(_map.Sky.Horizon), 0.25f);
         }

@@ -20,7 +20,7 @@ public static partial class MapBuilder
     /// <summary>Asphalt at least this wide is marked in lanes.</summary>
     private const float LanedWidth = 13f;
 
-    private const int MarkingRowsPerChunk = 40;
+    private const int MarkingRowsPerChunk = 60;
 
     private sealed partial class BuildContext
     {

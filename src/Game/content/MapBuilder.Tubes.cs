@@ -101,7 +101,7 @@ public static partial class MapBuilder
             if (length <= HillInset * 2f + 1f)
                 return;
             Color ground = Colour(PaletteOf(MapFilePalette.DefaultName).Ground);
-            var rock = Color.Lerp(ground, new Color(0.42f, 0.4f, 0.38f), 0.55f);
+            Color rock = TerrainBuilder.RockColour(ground);
             var rings = new List<Vector2[]>();
             var frames = new List<Frame>();
             frames.Add(FrameAt(samples, HillInset));
@@ -141,7 +141,7 @@ public static partial class MapBuilder
         /// </summary>
         private Vector2[] HillRing(in Frame frame, float r, int ring, int seed)
         {
-            float foot = r + 14f, peak = r + 10f, low = -r - 2f;
+            float foot = r + 20f, peak = r + 14f, low = -r - 2f;
             var ringPoints = new Vector2[HillPoints + 4];
             for (int k = 0; k <= HillPoints; k++)
             {

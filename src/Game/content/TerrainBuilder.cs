@@ -261,7 +261,7 @@ internal sealed class TerrainBuilder
     /// <summary>Rock walls from the cut edge of the ground down past a ravine's floor, rough and facing into it.</summary>
     private Mesh RavineWalls(TerrainRavine ravine, Color ground, int seed)
     {
-        var rock = Color.Lerp(ground, new Color(0.42f, 0.4f, 0.38f), 0.55f);
+        Color rock = RockColour(ground);
         var w = new SolidMeshWriter();
         Vector2[] outline = ravine.Outline;
         float[] depths = { 0f, 0.3f, 0.65f, 1f };
@@ -280,8 +280,8 @@ internal sealed class TerrainBuilder
                     var inward = new Vector3(ravine.Centre.X - at.X, 0f, ravine.Centre.Y - at.Y);
                     for (int d = 0; d + 1 < depths.Length; d++)
                     {
-                        float tone = 0.82f + 0.18f * Hash((int)(at.X * 3f), (int)(at.Y * 3f) + d, seed);
-                        w.Quad(previous[d], current[d], current[d + 1], previous[d + 1], inward, SolidMeshWriter.Scale(rock, tone), 0.3f);
+                        float tone = 1f + 0.25f * Hash((int)(at.X * 3f), (int)(at.Y * 3f) + d, seed);
+                        w.Quad(previous[d], current[d], current[d + 1], previous[d + 1], inward, SolidMeshWriter.Scale(rock, tone), 0.12f);
                     }
                 }
 
@@ -290,6 +290,14 @@ internal sealed class TerrainBuilder
         }
 
         return w.ToMesh("Ravine");
+    }
+
+    /// <summary>Bare rock that goes with <paramref name="ground"/>: greyer, and never so dark that a cliff turns black.</summary>
+    public static Color RockColour(Color ground)
+    {
+        Color rock = Color.Lerp(ground, new Color(0.52f, 0.48f, 0.44f), 0.5f);
+        float light = rock.R * 0.3f + rock.G * 0.59f + rock.B * 0.11f;
+        return light < 0.3f ? SolidMeshWriter.Scale(rock, 0.3f / MathF.Max(light, 0.05f)) : rock;
     }
 
     /// <summary>
