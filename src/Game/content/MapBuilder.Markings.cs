@@ -7,7 +7,7 @@ namespace Kerbline.Game.Content;
 
 public static partial class MapBuilder
 {
-    /// <summary>Markings lie this far over the flat road so they never flicker into it.</summary>
+    /// <summary>Markings lie this far over the road so they never flicker into it.</summary>
     private const float RoadMarkLift = 0.03f;
 
     private const float KerbStripe = 3f;
@@ -25,8 +25,9 @@ public static partial class MapBuilder
     private sealed partial class BuildContext
     {
         /// <summary>
-        /// Painted detail on every flat road away from the tubes: kerb stripes of one even length, joints across
-        /// the asphalt and, on wide roads, dashed lane lines, so the road shows its speed.
+        /// Painted detail on every flat road: kerb stripes of one even length all along (the kerbs are laid in their
+        /// second colour, see <see cref="BuildRoadMeshes"/>), and away from the tubes joints across the asphalt and,
+        /// on wide roads, dashed lane lines, so the road shows its speed.
         /// </summary>
         private void BuildRoadMarkings()
         {
@@ -39,69 +40,119 @@ public static partial class MapBuilder
                 if (road is null)
                     continue;
                 IReadOnlyList<SplineSample> samples = _manager.splines[i].Samples;
-                float total = samples.Count > 0 ? samples[^1].Distance : 0f;
-                float from = (road.StartMouth?.Length ?? 0f) + 1f, to = total - (road.EndMouth?.Length ?? 0f) - 1f;
                 SceneObject holder = SceneObject.CreateChild($"Road markings {i}", Root.Transform);
                 MapFilePalette palette = _looks[i].Palette;
-                float hw = road.RoadWidth * 0.5f;
-                int rows = 0, chunk = 0;
+                Color kerb = Colour(palette.KerbA), lane = Colour(palette.Lane);
+                Color seam = SolidMeshWriter.Scale(road.RoadColor, 0.72f);
+                float hw = road.RoadWidth * 0.5f, quarter = road.RoadWidth * 0.25f;
+                int chunk = 0;
                 for (int j = 0; j + 1 < samples.Count; j++)
                 {
-                    var a = new Frame(samples[j]);
-                    var b = new Frame(samples[j + 1]);
-                    if (a.D < from || b.D > to || b.D - a.D < 1e-4f)
+                    var row = new MarkRow(road, samples, j);
+                    if (row.Length < 1e-4f)
                         continue;
                     if (road.KerbWidth > 0f)
                     {
-                        Stripes(w, a, b, hw, hw + road.KerbWidth, KerbStripe, KerbStripe, road.KerbColorA, road.KerbColorB);
-                        Stripes(w, a, b, -hw - road.KerbWidth, -hw, KerbStripe, KerbStripe, road.KerbColorA, road.KerbColorB);
+                        row.Stripes(w, hw, hw + road.KerbWidth, KerbStripe, KerbStripe, kerb);
+                        row.Stripes(w, -hw - road.KerbWidth, -hw, KerbStripe, KerbStripe, kerb);
                     }
 
-                    Color seam = SolidMeshWriter.Scale(road.RoadColor, 0.72f);
-                    Stripes(w, a, b, -hw + 0.3f, hw - 0.3f, SeamWidth, SeamEvery - SeamWidth, seam, null);
-                    if (road.RoadWidth >= LanedWidth)
+                    if (!row.Curled)
                     {
-                        Color lane = Colour(palette.Lane);
-                        float x = road.RoadWidth * 0.25f;
-                        Stripes(w, a, b, x - DividerWidth * 0.5f, x + DividerWidth * 0.5f, DividerDash, DividerEvery - DividerDash, lane, null);
-                        Stripes(w, a, b, -x - DividerWidth * 0.5f, -x + DividerWidth * 0.5f, DividerDash, DividerEvery - DividerDash, lane, null);
+                        row.Stripes(w, -hw + 0.3f, hw - 0.3f, SeamWidth, SeamEvery - SeamWidth, seam);
+                        if (road.RoadWidth >= LanedWidth)
+                        {
+                            row.Stripes(w, quarter - DividerWidth * 0.5f, quarter + DividerWidth * 0.5f, DividerDash, DividerEvery - DividerDash, lane);
+                            row.Stripes(w, -quarter - DividerWidth * 0.5f, -quarter + DividerWidth * 0.5f, DividerDash, DividerEvery - DividerDash, lane);
+                        }
                     }
 
-                    if (++rows % MarkingRowsPerChunk == 0)
+                    if ((j + 1) % MarkingRowsPerChunk == 0)
                         w.Flush(holder, $"Markings {chunk++}");
                 }
 
                 w.Flush(holder, $"Markings {chunk}");
             }
         }
+    }
 
-        /// <summary>
-        /// Between <paramref name="left"/> and <paramref name="right"/> across one row of road: <paramref name="on"/> metres
-        /// of <paramref name="colour"/>, then <paramref name="off"/> metres of <paramref name="gap"/> (nothing when null),
-        /// counted along the section so the rhythm runs on unbroken from row to row.
-        /// </summary>
-        private static void Stripes(SolidMeshWriter w, in Frame a, in Frame b, float left, float right, float on, float off, Color colour, Color? gap)
+    /// <summary>
+    /// One row of a flat road, between two samples, as its builder lays it: where the road curls toward a tube the
+    /// points across follow the curl, and between the samples the surface runs straight.
+    /// </summary>
+    private readonly struct MarkRow
+    {
+        private readonly FlatRoadMeshGenerator _road;
+        private readonly SplineSample _a;
+        private readonly SplineSample _b;
+        private readonly float _curlA;
+        private readonly float _curlB;
+        private readonly TubeMouth _mouthA;
+        private readonly TubeMouth _mouthB;
+
+        public MarkRow(FlatRoadMeshGenerator road, IReadOnlyList<SplineSample> samples, int j)
+        {
+            _road = road;
+            _a = samples[j];
+            _b = samples[j + 1];
+            float total = samples[^1].Distance;
+            _curlA = Curl(road, _a.Distance, total, out _mouthA);
+            _curlB = Curl(road, _b.Distance, total, out _mouthB);
+        }
+
+        public float Length => _b.Distance - _a.Distance;
+
+        public bool Curled => _curlA > 0f || _curlB > 0f;
+
+        /// <summary>Across the row from <paramref name="left"/> to <paramref name="right"/>: <paramref name="on"/> metres painted, <paramref name="off"/> bare, counted along the section so the rhythm runs on unbroken.</summary>
+        public void Stripes(SolidMeshWriter w, float left, float right, float on, float off, Color colour)
         {
             float period = on + off;
-            for (float k = MathF.Floor(a.D / period); k * period < b.D; k++)
+            Vector3 la = Point(_a, _curlA, _mouthA, left, out Vector3 nla), ra = Point(_a, _curlA, _mouthA, right, out Vector3 nra);
+            Vector3 lb = Point(_b, _curlB, _mouthB, left, out Vector3 nlb), rb = Point(_b, _curlB, _mouthB, right, out Vector3 nrb);
+            for (float k = MathF.Floor(_a.Distance / period); k * period < _b.Distance; k++)
             {
-                Piece(w, a, b, left, right, k * period, k * period + on, colour);
-                if (gap is { } g)
-                    Piece(w, a, b, left, right, k * period + on, (k + 1f) * period, g);
+                float start = MathF.Max(k * period, _a.Distance), end = MathF.Min(k * period + on, _b.Distance);
+                if (end - start < 1e-3f)
+                    continue;
+                float t0 = (start - _a.Distance) / Length, t1 = (end - _a.Distance) / Length;
+                Vector3 n0 = VectorMath.SafeNormalize(Vector3.Lerp(nla, nlb, t0)), n1 = VectorMath.SafeNormalize(Vector3.Lerp(nra, nrb, t0));
+                Vector3 n2 = VectorMath.SafeNormalize(Vector3.Lerp(nra, nrb, t1)), n3 = VectorMath.SafeNormalize(Vector3.Lerp(nla, nlb, t1));
+                w.SmoothQuad(
+                    Vector3.Lerp(la, lb, t0) + n0 * RoadMarkLift, Vector3.Lerp(ra, rb, t0) + n1 * RoadMarkLift,
+                    Vector3.Lerp(ra, rb, t1) + n2 * RoadMarkLift, Vector3.Lerp(la, lb, t1) + n3 * RoadMarkLift,
+                    n0, n1, n2, n3, colour);
             }
         }
 
-        /// <summary>The part of the row between <paramref name="from"/> and <paramref name="to"/> metres along the section.</summary>
-        private static void Piece(SolidMeshWriter w, in Frame a, in Frame b, float left, float right, float from, float to, Color colour)
+        /// <summary>The road's surface <paramref name="x"/> across at a sample, and its normal; on the asphalt and kerbs the flat profile lies at height 0.</summary>
+        private Vector3 Point(in SplineSample s, float curl, TubeMouth mouth, float x, out Vector3 normal)
         {
-            float start = MathF.Max(from, a.D), end = MathF.Min(to, b.D);
-            if (end - start < 1e-3f)
-                return;
-            Frame fa = Frame.Lerp(a, b, (start - a.D) / (b.D - a.D)), fb = Frame.Lerp(a, b, (end - a.D) / (b.D - a.D));
-            w.SmoothQuad(
-                fa.At(new Vector2(left, RoadMarkLift)), fa.At(new Vector2(right, RoadMarkLift)),
-                fb.At(new Vector2(right, RoadMarkLift)), fb.At(new Vector2(left, RoadMarkLift)),
-                fa.U, fa.U, fb.U, fb.U, colour);
+            Vector2 p = Across(_road, mouth, curl, x, 0f, out Vector2 n);
+            normal = s.Right * n.X + s.Up * n.Y;
+            return s.Position + s.Right * p.X + s.Up * p.Y;
+        }
+
+        /// <summary>How far the road has curled toward a tube at <paramref name="d"/> metres along, and which tube's.</summary>
+        private static float Curl(FlatRoadMeshGenerator road, float d, float total, out TubeMouth mouth)
+        {
+            mouth = default;
+            float curl = 0f;
+            if (road.StartMouth is { Length: > 0f } start)
+            {
+                float u = Ease(1f - d / start.Length);
+                if (u > curl)
+                    (curl, mouth) = (u, start);
+            }
+
+            if (road.EndMouth is { Length: > 0f } end)
+            {
+                float u = Ease(1f - (total - d) / end.Length);
+                if (u > curl)
+                    (curl, mouth) = (u, end);
+            }
+
+            return curl;
         }
     }
 }

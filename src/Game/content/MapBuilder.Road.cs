@@ -83,7 +83,8 @@ public static partial class MapBuilder
                     flat.ShoulderWidth = s.Shoulder;
                     flat.RoadColor = Colour(palette.Road);
                     flat.LaneColor = Colour(palette.Lane);
-                    flat.KerbColorA = Colour(palette.KerbA);
+                    // Laid in one colour; the other is painted over it in stripes of one even length.
+                    flat.KerbColorA = Colour(_options.RoadOnly ? palette.KerbA : palette.KerbB);
                     flat.KerbColorB = Colour(palette.KerbB);
                     flat.ShoulderColor = Colour(palette.Shoulder);
                     float length = section.Length;

@@ -386,21 +386,9 @@ public static partial class MapBuilder
             w.SmoothQuad(fa.Ring(from, radius), fa.Ring(to, radius), fb.Ring(to, radius), fb.Ring(from, radius), n0, n1, n1, n0, colour);
         }
 
-        /// <summary>The outer edge of a curling road's cross-section in its (right, up) plane, as the road's builder curls it.</summary>
-        private static Vector2 CurledEdge(FlatRoadMeshGenerator road, TubeMouth mouth, float curl)
-        {
-            float x = road.HalfTotalWidth;
-            float y = road.ShoulderWidth > 0f ? -road.ShoulderDrop : 0f;
-            if (curl <= 0f)
-                return new Vector2(x, y);
-            float r = MathF.Max(mouth.Radius, 1f);
-            float perMetre = MathF.Min(1f / r, Math.Clamp(mouth.MaxAngleDegrees, 0f, 180f) * (MathF.PI / 180f) / MathF.Max(x, 1e-3f));
-            float theta = x * perMetre;
-            var arc = new Vector2(r * MathF.Sin(theta), r * (1f - MathF.Cos(theta)));
-            return new Vector2(x + (arc.X - x) * curl, y + (arc.Y - y) * curl);
-        }
-
-        private static float Ease(float t) => t <= 0f ? 0f : t >= 1f ? 1f : t * t * (3f - 2f * t);
+        /// <summary>The outer edge of a curling road's cross-section in its (right, up) plane.</summary>
+        private static Vector2 CurledEdge(FlatRoadMeshGenerator road, TubeMouth mouth, float curl) =>
+            Across(road, mouth, curl, road.HalfTotalWidth, road.ShoulderWidth > 0f ? -road.ShoulderDrop : 0f, out _);
 
         private static float Noise(int a, int b, int seed)
         {
@@ -426,6 +414,28 @@ public static partial class MapBuilder
 
             return new Frame(samples[^1]);
         }
+    }
+
+    private static float Ease(float t) => t <= 0f ? 0f : t >= 1f ? 1f : t * t * (3f - 2f * t);
+
+    /// <summary>
+    /// A point (<paramref name="x"/>, <paramref name="y"/>) of a flat road's profile in its (right, up) plane, blended
+    /// <paramref name="curl"/> of the way toward the tube's arc, as the road's builder lays it; lengths across stay arc
+    /// lengths while the outer edge keeps within the arc's limit.
+    /// </summary>
+    private static Vector2 Across(FlatRoadMeshGenerator road, TubeMouth mouth, float curl, float x, float y, out Vector2 normal)
+    {
+        normal = Vector2.UnitY;
+        if (curl <= 0f)
+            return new Vector2(x, y);
+        float r = MathF.Max(mouth.Radius, 1f);
+        float outer = MathF.Max(road.HalfTotalWidth, 1e-3f);
+        float perMetre = MathF.Min(1f / r, Math.Clamp(mouth.MaxAngleDegrees, 0f, 180f) * (MathF.PI / 180f) / outer);
+        float theta = x * perMetre;
+        var arc = new Vector2(r * MathF.Sin(theta), r * (1f - MathF.Cos(theta)));
+        var tangent = new Vector2(1f - curl + curl * r * perMetre * MathF.Cos(theta), curl * r * perMetre * MathF.Sin(theta));
+        normal = Vector2.Normalize(new Vector2(-tangent.Y, tangent.X));
+        return new Vector2(x + (arc.X - x) * curl, y + (arc.Y - y) * curl);
     }
 
     /// <summary>A place along the road: origin, right, up and forward, and how far along its section it is.</summary>

@@ -110,7 +110,10 @@ internal sealed class TerrainBuilder
             : h11 + (h01 - h11) * (1f - fx) + (h10 - h11) * (1f - fz);
     }
 
-    /// <summary>Horizontal distance from (x, z) to the nearest road edge (negative on the road); at most about one hash cell is searched around.</summary>
+    /// <summary>
+    /// Horizontal distance from (x, z) to the nearest road edge (negative on the road); at most about one hash cell is
+    /// searched around. A ravine counts as road, so scenery keeps out of it.
+    /// </summary>
     public float DistanceToRoadEdge(float x, float z)
     {
         int cx = (int)MathF.Floor(x / HashCell), cz = (int)MathF.Floor(z / HashCell);
@@ -131,6 +134,8 @@ internal sealed class TerrainBuilder
             }
         }
 
+        for (int r = 0; r < _ravines.Count; r++)
+            best = MathF.Min(best, _ravines[r].DistanceOutside(x, z));
         return best;
     }
 
@@ -150,7 +155,11 @@ internal sealed class TerrainBuilder
         for (int i = 0; i < _ravines.Count; i++)
             DecorMeshes.Attach(parent, $"Ravine {i}", RavineWalls(_ravines[i], ground, seed + i));
         SceneObject farObject = DecorMeshes.Attach(parent, "Far ground", far);
-        farObject.Transform.LocalPosition = new Vector3(cx, _lowest - 1f, cz);
+        // Below the ravines' floors too, or it would show through their cut-outs.
+        float under = _lowest;
+        for (int i = 0; i < _ravines.Count; i++)
+            under = MathF.Min(under, _ravines[i].Floor);
+        farObject.Transform.LocalPosition = new Vector3(cx, under - 1f, cz);
     }
 
     private Mesh Tile(int x0, int z0, int cellsX, int cellsZ, Color ground, int seed)

@@ -61,6 +61,21 @@ internal sealed class TerrainRavine
         return true;
     }
 
+    /// <summary>How far (x, z) lies outside the outline, negative inside; outside, never more than the true distance.</summary>
+    public float DistanceOutside(float x, float z)
+    {
+        var p = new Vector2(x, z);
+        float outside = float.MinValue;
+        for (int i = 0; i < Outline.Length; i++)
+        {
+            float length = Vector2.Distance(Outline[i], Outline[(i + 1) % Outline.Length]);
+            if (length > 1e-4f)
+                outside = MathF.Max(outside, -Side(i, p) / length);
+        }
+
+        return outside;
+    }
+
     /// <summary>Positive inside edge <paramref name="edge"/> (from its point to the next), negative outside.</summary>
     public float Side(int edge, Vector2 p)
     {
