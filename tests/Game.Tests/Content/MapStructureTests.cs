@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Content;
 
@@ -64,6 +65,30 @@ public sealed class MapStructureTests : IDisposable
         Assert.NotNull(body.Find("Tube body"));
         Assert.NotNull(body.Find("Tube markings"));
         Assert.NotNull(full.Transform.Find("Gaps"));
+    }
+
+    /// <remarks>The markings follow the road as its builder lays it, the curl into the half-pipe and the tube's wall included.</remarks>
+    [Fact]
+    public void Markings_lie_just_over_the_surface_they_are_painted_on()
+    {
+        SceneObject level = Build(roadOnly: false);
+        int mask = 1 << Layers.NameToLayer(StaticConfig.LayerRoad);
+        int checkedVertices = 0;
+        foreach (MeshFilter filter in level.GetComponentsInChildren<MeshFilter>())
+        {
+            if (!filter.SceneObject.Name.StartsWith("Markings", StringComparison.Ordinal) && filter.SceneObject.Name != "Tube markings")
+                continue;
+            Mesh mesh = filter.Mesh!;
+            for (int v = 0; v < mesh.VertexCount; v += 5)
+            {
+                Vector3 p = mesh.Vertices[v], n = mesh.Normals![v];
+                Assert.True(Physics.Raycast(p + n * 0.5f, -n, out RaycastHit hit, 1f, mask), $"no road under the marking at {p}");
+                Assert.InRange(hit.Distance - 0.5f, 0.005f, 0.08f);
+                checkedVertices++;
+            }
+        }
+
+        Assert.True(checkedVertices > 100, $"only {checkedVertices} marking vertices");
     }
 
     private SceneObject Build(bool roadOnly)
