@@ -193,6 +193,8 @@ public static partial class MapBuilder
         private void HalfPipeBanks(SolidMeshWriter w, IReadOnlyList<SplineSample> samples, float r, MapFilePalette palette, int seed)
         {
             float length = samples[^1].Distance;
+            if (length <= CollarLength * 2f + 1f)
+                return;
             var frames = new List<Frame> { FrameAt(samples, CollarLength) };
             for (int j = 0; j < samples.Count; j++)
             {
