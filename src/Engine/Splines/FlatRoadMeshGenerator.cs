@@ -85,7 +85,7 @@ public sealed class FlatRoadMeshGenerator : RoadMeshGenerator
             var b = new Row(samples[i + 1], Curl(samples, i + 1, out TubeMouth mb), mb);
             float along = (a.Sample.Distance + b.Sample.Distance) * 0.5f;
             bool stripeOn = ((int)(along / stripe) & 1) == 0;
-            Color asphalt = Shade(RoadColor, i);
+            Color asphalt = RoadColor;
             for (int k = 0; k + 1 < _knotX.Count; k++)
             {
                 if (_knotX[k + 1] - _knotX[k] < 1e-4f)
@@ -220,14 +220,6 @@ public sealed class FlatRoadMeshGenerator : RoadMeshGenerator
         SplineSample s = row.Sample;
         normal = s.Right * n.X + s.Up * n.Y;
         return s.Position + s.Right * p.X + s.Up * p.Y;
-    }
-
-    /// <summary>Asphalt a shade lighter or darker per row, so the surface shows movement.</summary>
-    private static Color Shade(Color c, int row)
-    {
-        uint h = (uint)row * 2654435761u;
-        float k = 0.96f + (h >> 24) / 255f * 0.08f;
-        return new Color(c.R * k, c.G * k, c.B * k, c.A);
     }
 
     private void SurfaceQuad(MeshWriter w, in Row a, in Row b, int k, Color c)

@@ -83,7 +83,8 @@ public static partial class MapBuilder
                     flat.ShoulderWidth = s.Shoulder;
                     flat.RoadColor = Colour(palette.Road);
                     flat.LaneColor = Colour(palette.Lane);
-                    flat.KerbColorA = Colour(palette.KerbA);
+                    // Laid in one colour; the other is painted over it in stripes of one even length.
+                    flat.KerbColorA = Colour(_options.RoadOnly ? palette.KerbA : palette.KerbB);
                     flat.KerbColorB = Colour(palette.KerbB);
                     flat.ShoulderColor = Colour(palette.Shoulder);
                     float length = section.Length;
@@ -99,14 +100,23 @@ public static partial class MapBuilder
                     pipe.ArcDegrees = closed ? 360f : 180f;
                     pipe.Segments = closed ? 40 : 24;
                     pipe.SurfaceColor = Colour(palette.Road);
-                    pipe.StripeColor = Colour(palette.Road) * 0.88f;
-                    pipe.LaneColor = Colour(palette.Lane);
+                    // One even surface: bands round the tube read as seams, and the lines are drawn on it as strips.
+                    pipe.StripeColor = Colour(palette.Road);
+                    pipe.LaneColor = Colour(palette.Road);
                     pipe.RimColor = Colour(palette.KerbA);
                 }
 
                 generator.ColliderLayer = layer;
                 generator.Build();
             }
+        }
+
+        /// <summary>What is built beside and on the road to make it look finished; none of it is driven on.</summary>
+        private void BuildStructures()
+        {
+            BuildTubeBodies();
+            BuildGaps();
+            BuildRoadMarkings();
         }
 
         /// <summary>How a flat road of <paramref name="roadLength"/> metres meets <paramref name="tube"/>; null when that is no tube.</summary>

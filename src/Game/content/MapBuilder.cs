@@ -90,7 +90,10 @@ public static partial class MapBuilder
             BuildRoadMeshes();
             BuildObstacles();
             if (!_options.RoadOnly)
+            {
                 BuildSurroundings();
+                BuildStructures();
+            }
             BuildLighting();
 
             // Every copy builds its own table at creation.
