@@ -21,9 +21,11 @@ internal sealed class PostProcessPass
     /// <summary>Streak per unit of one physics step's reprojected motion: an exposure of about 1.5 steps.</summary>
     private const float StreakGain = 1.5f;
 
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
+
     private readonly ShaderProgram _blur, _composite, _mask;
     private readonly int _blurDepth, _blurMask, _currentToPrevious, _streak, _clipRange, _screenSize, _radial;
-    private readonly int _compositeBlur, _compositeMask, _fade;
+    private readonly int _compositeMask, _fade;
     private RenderTexture2D _target, _blurTarget, _maskTarget;
     private bool _hasTarget, _hasBlur, _failed, _blurValid;
     private Matrix4x4 _previousViewProjection, _currentToPreviousMatrix = Matrix4x4.Identity;
@@ -45,7 +47,6 @@ internal sealed class PostProcessPass
         _clipRange = _blur.Location("clipRange");
         _screenSize = _blur.Location("screenSize");
         _radial = _blur.Location("radial");
-        _compositeBlur = _composite.Location("blurTexture");
         _compositeMask = _composite.Location("maskTexture");
         _fade = _composite.Location("fade");
         _maskShader = new MeshShader(_mask);
@@ -149,22 +150,25 @@ internal sealed class PostProcessPass
         _blurValid = true;
     }
 
-    /// <summary>Draws the scene onto the current framebuffer, blended with the last blur picture.</summary>
+    /// <summary>Copies the scene onto the window, then blends the last blur picture over it.</summary>
     public void Composite(Camera camera)
     {
         int w = _target.Texture.Width, h = _target.Texture.Height;
+        // A straight copy: far cheaper than drawing the picture as a textured quad on a software rasteriser.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        NativeRlgl.rlBlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         if (!_blurValid)
-        {
-            DrawTextureRec(_target.Texture, new Rectangle(0f, 0f, w, -h), Vector2.Zero, Raylib_cs.Color.White);
             return;
-        }
 
+        int bw = _blurTarget.Texture.Width, bh = _blurTarget.Texture.Height;
         Shader s = _composite.Shader;
         BeginShaderMode(s);
-        SetShaderValueTexture(s, _compositeBlur, _blurTarget.Texture);
         SetShaderValueTexture(s, _compositeMask, _maskTarget.Texture);
         SetShaderValue(s, _fade, camera.PostProcess.MotionBlur, ShaderUniformDataType.Float);
-        DrawTextureRec(_target.Texture, new Rectangle(0f, 0f, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+        DrawTexturePro(_blurTarget.Texture, new Rectangle(0f, 0f, bw, -bh), new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         EndShaderMode();
     }
 
@@ -233,5 +237,12 @@ internal sealed class PostProcessPass
 
         _hasTarget = _hasBlur = _blurValid = false;
         _target = _blurTarget = _maskTarget = default;
+    }
+
+    private static class NativeRlgl
+    {
+        // The binding's own declaration of this call takes no arguments; the native one takes the rectangles and buffers.
+        [System.Runtime.InteropServices.DllImport("raylib")]
+        public static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
     }
 }

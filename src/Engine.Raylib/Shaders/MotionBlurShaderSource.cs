@@ -3,8 +3,8 @@ namespace Kerbline.Engine.Raylib.Shaders;
 /// <summary>
 /// The camera motion blur in three programs. <see cref="Blur"/> runs at the blur picture's size: it reprojects each
 /// pixel from depth with the current-to-previous view-projection and averages the scene along that streak, skipping
-/// what the mask keeps sharp; its alpha says how much the pixel moved. <see cref="Composite"/> runs at full size and
-/// blends the blur over the sharp scene by that alpha, the fade and the mask. <see cref="MaskFragment"/> marks the
+/// what the mask keeps sharp; its alpha says how much the pixel moved. <see cref="Composite"/> runs at full size over
+/// the sharp scene (copied to the window as it is) and blends the blur in by that alpha, the fade and the mask. <see cref="MaskFragment"/> marks the
 /// sharp renderers.
 /// </summary>
 internal static class MotionBlurShaderSource
@@ -60,7 +60,8 @@ internal static class MotionBlurShaderSource
             // Walls of a tube pass close by: their streaks are shortened so the road stays readable.
             float cap = streak.y * mix(0.35, 1.0, smoothstep(4.0, 25.0, linearDepth(depth)));
             float capped = cap * (1.0 - exp(-len / max(cap, 0.001)));
-            if (capped < 0.75)
+            // Streaks of a few pixels are not worth the coarser picture: those pixels stay sharp.
+            if (capped < 2.0)
             {
                 finalColor = vec4(here, 0.0);
                 return;
@@ -83,26 +84,25 @@ internal static class MotionBlurShaderSource
             }
 
             vec3 blurred = weight > 0.001 ? sum / weight : here;
-            finalColor = vec4(blurred, smoothstep(0.75, 3.0, capped));
+            finalColor = vec4(blurred, smoothstep(2.0, 8.0, capped));
         }
         """;
 
+    /// <summary>Drawn over the sharp scene with alpha blending: the blur where things moved, never on the mask.</summary>
     public const string Composite = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform sampler2D blurTexture;
         uniform sampler2D maskTexture;
         uniform float fade;
         out vec4 finalColor;
         void main()
         {
-            vec3 sharp = texture(texture0, fragTexCoord).rgb;
-            vec4 blur = texture(blurTexture, fragTexCoord);
+            vec4 blur = texture(texture0, fragTexCoord);
             float keep = texture(maskTexture, fragTexCoord).r;
             float w = clamp(blur.a * fade * (1.0 - keep), 0.0, 1.0);
-            finalColor = vec4(mix(sharp, blur.rgb, w), 1.0) * fragColor;
+            if (w < 0.004) discard;
+            finalColor = vec4(blur.rgb, w);
         }
         """;
 }
