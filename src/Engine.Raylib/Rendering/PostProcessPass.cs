@@ -58,7 +58,7 @@ internal sealed class PostProcessPass
     public Raylib_cs.Material MaskMaterial => _maskShader.Material;
 
     /// <summary>Taps the blur pass may take per pixel at most; it takes fewer on short streaks.</summary>
-    public static int MaxTaps => 32;
+    public static int MaxTaps => 24;
 
     /// <summary>The off-screen picture of the given size (remade when the size changes); false when it cannot be made.</summary>
     public bool TryGetTarget(int width, int height, int filter, out RenderTexture2D target)
@@ -121,9 +121,16 @@ internal sealed class PostProcessPass
 
     public static void EndMask() => EndTextureMode();
 
-    /// <summary>Blurs the scene picture into the blur picture with the matrix of the last step.</summary>
+    /// <summary>A blur picture is due from the scene picture as it stands (drawn in the frame before).</summary>
+    public bool IsBlurDue { get; set; }
+
+    /// <summary>
+    /// Blurs the scene picture into the blur picture with the matrix of its step. Run before the next scene is drawn
+    /// over it: by then the software rasteriser has finished the picture, so reading it does not stall the frame.
+    /// </summary>
     public void RenderBlur(Camera camera)
     {
+        IsBlurDue = false;
         PostProcessSettings settings = camera.PostProcess;
         int w = _target.Texture.Width, h = _target.Texture.Height;
         int bw = _blurTarget.Texture.Width, bh = _blurTarget.Texture.Height;
@@ -177,6 +184,7 @@ internal sealed class PostProcessPass
     {
         _previousCamera = null;
         _blurValid = false;
+        IsBlurDue = false;
     }
 
     public void Unload()
@@ -236,6 +244,7 @@ internal sealed class PostProcessPass
         }
 
         _hasTarget = _hasBlur = _blurValid = false;
+        IsBlurDue = false;
         _target = _blurTarget = _maskTarget = default;
     }
 

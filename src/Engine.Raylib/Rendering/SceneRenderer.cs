@@ -74,6 +74,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool blur = blurCamera is not null && _post.IsAvailable && _post.TryGetTarget(framebufferWidth, framebufferHeight, world.Quality.BlurFilter, out scene);
         if (!blur)
             _post.Reset();
+        if (blur && _post.IsBlurDue)
+            _post.RenderBlur(blurCamera!);
         if (!blur && !FirstScreenCameraCoversWindow(world))
             ClearBackground(Raylib_cs.Color.Black);
 
@@ -115,12 +117,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void ApplyBlur(Camera camera, long stepCount)
     {
-        bool due = _post.Advance(camera, stepCount);
+        if (_post.Advance(camera, stepCount))
+            _post.IsBlurDue = true;
         _post.BeginMask();
         DrawMask(camera);
         PostProcessPass.EndMask();
-        if (due)
-            _post.RenderBlur(camera);
         _post.Composite(camera);
     }
 

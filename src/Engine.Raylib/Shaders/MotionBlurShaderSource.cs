@@ -17,7 +17,7 @@ internal static class MotionBlurShaderSource
 
     /// <remarks>
     /// streak.x: gain from reprojected motion to streak; streak.y: longest streak in pixels; streak.z: the scene's
-    /// pixels per blur pixel. The number of taps follows the streak's length (one per half blur pixel), and each
+    /// pixels per blur pixel. The number of taps follows the streak's length (one per blur pixel), and each
     /// pixel starts its taps at its own offset, so a long streak reads smooth instead of as copies.
     /// </remarks>
     public const string Blur = """
@@ -32,13 +32,21 @@ internal static class MotionBlurShaderSource
         uniform vec2 screenSize;
         uniform vec3 radial;
         out vec4 finalColor;
-        const int MaxTaps = 32;
+        const int MaxTaps = 24;
 
         float linearDepth(float d)
         {
             float z = d * 2.0 - 1.0;
             float n = clipRange.x, f = clipRange.y;
             return 2.0 * n * f / (f + n - z * (f - n));
+        }
+
+        // A streak stops short of what the mask keeps sharp, so the player's vehicle is not smeared into its background.
+        vec2 clearOfMask(vec2 from, vec2 to)
+        {
+            if (texture(maskTexture, to).r < 0.5) return to;
+            to = mix(from, to, 0.5);
+            return texture(maskTexture, to).r < 0.5 ? to : from;
         }
 
         void main()
@@ -68,26 +76,24 @@ internal static class MotionBlurShaderSource
             }
 
             px *= capped / len;
-            int taps = clamp(int(ceil(capped * 2.0 / streak.z)) + 1, 2, MaxTaps);
+            vec2 halfSpan = px / screenSize * 0.5;
+            vec2 a = clearOfMask(uv, uv - halfSpan), b = clearOfMask(uv, uv + halfSpan);
+            float spanPx = length((b - a) * screenSize);
+            int taps = clamp(int(ceil(spanPx / streak.z)) + 1, 2, MaxTaps);
             float jitter = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
-            vec2 step = px / screenSize / float(taps);
-            vec2 start = uv - px / screenSize * 0.5 + step * jitter;
+            vec2 stride = (b - a) / float(taps);
+            vec2 start = a + stride * jitter;
             vec3 sum = vec3(0.0);
-            float weight = 0.0;
             for (int i = 0; i < MaxTaps; i++)
             {
                 if (i >= taps) break;
-                vec2 at = clamp(start + step * float(i), vec2(0.0005), vec2(0.9995));
-                float w = 1.0 - texture(maskTexture, at).r;
-                sum += texture(texture0, at).rgb * w;
-                weight += w;
+                sum += texture(texture0, clamp(start + stride * float(i), vec2(0.0005), vec2(0.9995))).rgb;
             }
 
-            vec3 blurred = weight > 0.001 ? sum / weight : here;
+            vec3 blurred = sum / float(taps);
             finalColor = vec4(blurred, smoothstep(2.0, 8.0, capped));
         }
         """;
-
     /// <summary>Drawn over the sharp scene with alpha blending: the blur where things moved, never on the mask.</summary>
     public const string Composite = """
         #version 330
