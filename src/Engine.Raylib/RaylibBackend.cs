@@ -66,6 +66,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
         if (options.FullScreen)
             ToggleBorderlessWindowed();
 
+        ReadGpuName();
         _scene = new SceneRenderer();
         _ui = new UiRenderer();
         _ui.Load();
@@ -86,7 +87,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
             return;
         BeginDrawing();
         RenderWorld world = RenderWorld.Of(runtime);
-        _scene.Render(world, GetRenderWidth(), GetRenderHeight(), runtime.Time.UnscaledDeltaTime);
+        _scene.Render(world, GetRenderWidth(), GetRenderHeight(), runtime.Time.FixedStepCount);
         _ui?.DrawWorldLabels(world);
         _ui?.Draw(runtime);
         _audio?.Update(runtime);

@@ -12,7 +12,9 @@ public static class CommandLine
 
     public static readonly string[] Demos = { "physics", "ride" };
 
-    public static readonly string[] Benches = { "physics", "frame", "map", "race" };
+    public static readonly string[] Benches = { "physics", "frame", "map", "race", "start" };
+
+    public static readonly string[] GraphicsPresets = { "low", "medium", "high" };
 
     public const string Usage =
         """
@@ -28,7 +30,8 @@ public static class CommandLine
           --autoplay          a bot drives the player and taps through the menus
           --simulate N        N complete races headless as fast as possible with the bot
           --demo NAME         run an engine demo: physics, ride
-          --bench NAME        run a benchmark and print its result line: physics, frame, map, race
+          --bench NAME        run a benchmark and print its result line: physics, frame, map, race, start
+          --graphics PRESET   graphics preset low, medium or high (kept for later starts)
           --help              show this text
         """;
 
@@ -108,6 +111,11 @@ public static class CommandLine
                     if (!TryChoice(arg, Value(), Benches, out string? bench, out error))
                         return null;
                     o = o with { Bench = bench };
+                    break;
+                case "--graphics":
+                    if (!TryChoice(arg, Value(), GraphicsPresets, out string? graphics, out error))
+                        return null;
+                    o = o with { Graphics = graphics };
                     break;
                 default:
                     error = $"Unknown option '{args[i]}'. Try --help.";

@@ -23,6 +23,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The graphics preset asked for ("low", "medium", "high"), when given.</summary>
+    public string? Graphics { get; init; }
+
     public bool AutoPlay { get; init; }
 
     /// <summary>Races to simulate headless, when given.</summary>

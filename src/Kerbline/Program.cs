@@ -7,6 +7,7 @@ using Kerbline.Engine.Hosting;
 using Kerbline.Engine.Raylib;
 using Kerbline.Engine.Storage;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 
 // First of all, before anything in the process hashes.
@@ -57,7 +58,19 @@ if (options.Bench == "race")
 {
     try
     {
-        return RaceBenchmark.Run(Console.Out, dataDir, options.Level ?? 4);
+        return RaceBenchmark.Run(Console.Out, dataDir, options.Level ?? 4, (r, b) => ApplyGraphics(r, b, options.Graphics));
+    }
+    finally
+    {
+        Log.CloseFile();
+    }
+}
+
+if (options.Bench == "start")
+{
+    try
+    {
+        return StartBenchmark.Run(Console.Out, dataDir, (r, b) => ApplyGraphics(r, b, options.Graphics));
     }
     finally
     {
@@ -103,6 +116,7 @@ try
         Title = "Kerbline",
         ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
     });
+    ApplyGraphics(runtime, backend, options.Graphics);
     return FinishSaving(new GameHost(runtime, backend).Run(options.Frames, options.Screenshot), runtime, backend);
 }
 catch (Exception e)
@@ -114,6 +128,16 @@ finally
 {
     Log.Info("Kerbline stopped");
     Log.CloseFile();
+}
+
+// The preset in force: the command line's, else the stored one, else the device class's (the memory's level, one
+// lower on a software rasteriser).
+static void ApplyGraphics(Runtime runtime, RaylibBackend backend, string? asked)
+{
+    GraphicsPreset? chosen = GraphicsSettings.TryParse(asked, out GraphicsPreset p) ? p : null;
+    GraphicsPreset device = GraphicsSettings.ForDevice(runtime.Quality.Level, backend.IsSoftwareRenderer);
+    GraphicsPreset preset = GraphicsSettings.Choose(chosen, device, out string source);
+    GraphicsSettings.Apply(runtime, preset, source);
 }
 
 // A final save that failed is never an ordinary exit: the exit code says so, and a window shows it to the player.

@@ -24,6 +24,8 @@ internal sealed class ParticlePass
         _fogParams = _program.Location("fogParams");
     }
 
+    private uint _shareThreshold = 256;
+
     public int QuadCount { get; private set; }
 
     /// <summary>Call inside the camera's 3D pass, after the opaque and transparent meshes.</summary>
@@ -32,6 +34,7 @@ internal sealed class ParticlePass
         QuadCount = 0;
         if (world.EmitterCount == 0)
             return;
+        _shareThreshold = (uint)(world.Quality.ParticleShare * 256f);
         Shader s = _program.Shader;
         SetShaderValue(s, _viewPos, lighting.ViewPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(s, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
@@ -87,6 +90,8 @@ internal sealed class ParticlePass
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly Particle p = ref particles[i];
+            if (_shareThreshold < 256 && !IsDrawn(p))
+                continue;
             Vector3 c = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
             float h = p.Size * 0.5f * scale;
             Vector3 r = right * h, u = up * h;
@@ -106,6 +111,9 @@ internal sealed class ParticlePass
         Rlgl.End();
         QuadCount += particles.Length;
     }
+
+    /// <summary>A fixed choice per particle (from its own lifetime), so a particle never blinks in and out.</summary>
+    private bool IsDrawn(in Particle p) => (((uint)BitConverter.SingleToInt32Bits(p.Lifetime) * 2654435761u) >> 24) < _shareThreshold;
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 

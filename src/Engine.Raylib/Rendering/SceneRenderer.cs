@@ -55,7 +55,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int MeshUploads => _meshes.UploadCount;
 
-    public void Render(RenderWorld world, int framebufferWidth, int framebufferHeight, float dt)
+    /// <param name="stepCount">Physics steps run so far: the blur picture is refreshed once per step.</param>
+    public void Render(RenderWorld world, int framebufferWidth, int framebufferHeight, long stepCount)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -65,14 +66,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < world.CameraCount; i++)
         {
             Camera c = world.GetCamera(i);
-            if (c.TargetTexture is null && c.IsActiveAndEnabled && c.PostProcess.IsActive)
+            if (c.TargetTexture is null && c.IsActiveAndEnabled && c.PostProcess.IsActive && world.Quality.MotionBlur)
                 blurCamera = c;
         }
 
         RenderTexture2D scene = default;
-        bool blur = blurCamera is not null && _post.IsAvailable && _post.TryGetTarget(framebufferWidth, framebufferHeight, out scene);
+        bool blur = blurCamera is not null && _post.IsAvailable && _post.TryGetTarget(framebufferWidth, framebufferHeight, world.Quality.BlurFilter, out scene);
         if (!blur)
             _post.Reset();
+        if (blur && _post.IsBlurDue)
+            _post.RenderBlur(blurCamera!);
         if (!blur && !FirstScreenCameraCoversWindow(world))
             ClearBackground(Raylib_cs.Color.Black);
 
@@ -103,13 +106,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         if (blur)
-            _post.Apply(blurCamera!, dt);
+            ApplyBlur(blurCamera!, stepCount);
 
         if (++_frame % SweepEveryFrames == 0)
         {
             _meshes.Sweep();
             GpuTextures.Sweep();
         }
+    }
+
+    private void ApplyBlur(Camera camera, long stepCount)
+    {
+        if (_post.Advance(camera, stepCount))
+            _post.IsBlurDue = true;
+        _post.BeginMask();
+        DrawMask(camera);
+        PostProcessPass.EndMask();
+        _post.Composite(camera);
+    }
+
+    /// <summary>The renderers the blur keeps sharp, flat white into the mask picture.</summary>
+    private void DrawMask(Camera camera)
+    {
+        RenderList sharp = camera.VisibleSharp;
+        if (sharp.Count == 0)
+            return;
+        BeginMode3D(_placeholderCamera);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.DisableBackfaceCulling();
+        RlMaterial mask = _post.MaskMaterial;
+        for (int i = 0; i < sharp.Count; i++)
+        {
+            MeshRenderer renderer = sharp[i];
+            if (!renderer.IsActiveAndEnabled || renderer.Mesh is not { } mesh)
+                continue;
+            ReadOnlySpan<RlMesh> chunks = _meshes.Get(mesh);
+            Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+            for (int c = 0; c < chunks.Length; c++)
+                DrawMesh(chunks[c], mask, model);
+        }
+
+        EndMode3D();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static bool FirstScreenCameraCoversWindow(RenderWorld world)
@@ -149,7 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SkySettings? sky = camera.ClearFlags == CameraClearFlags.Sky && _sky.IsAvailable ? settings.Skybox : null;
         Clear(camera, sky);
 
-        FrameLighting lighting = Lighting(camera, settings, light);
+        FrameLighting lighting = Lighting(camera, settings, world.Quality, light);
         BeginMode3D(_placeholderCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
@@ -158,9 +197,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _unlit.SetFrame(lighting);
         _rim.SetFrame(lighting);
 
+        bool specular = world.Quality.Specular;
         RenderList opaque = camera.VisibleOpaque;
         for (int i = 0; i < opaque.Count; i++)
-            DrawRenderer(opaque[i], light, lighting.LightColor);
+            DrawRenderer(opaque[i], light, lighting.LightColor, specular);
 
         if (sky is not null)
             _sky.Draw(camera, sky, light, (float)vw / vh);
@@ -170,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparent.Count; i++)
-                DrawRenderer(transparent[i], light, lighting.LightColor);
+                DrawRenderer(transparent[i], light, lighting.LightColor, specular);
             EndBlendMode();
             Rlgl.EnableDepthMask();
         }
@@ -203,15 +243,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static FrameLighting Lighting(Camera camera, RenderSettings settings, Light? light)
+    private static FrameLighting Lighting(Camera camera, RenderSettings settings, RenderQuality quality, Light? light)
     {
         Vector3 dir = light?.Direction ?? -Vector3.UnitY;
-        float fogMode = !settings.Fog ? 0f : settings.FogMode switch
-        {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
-        };
+        Vector4 fog = FogParams(settings, quality.DrawDistance);
         return new FrameLighting
         {
             ViewPosition = camera.Transform.Position,
@@ -219,11 +254,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
             LightColor = light is null ? Vector3.Zero : Rgb(light.Color) * MathF.Max(0f, light.Intensity),
             Ambient = Rgb(settings.AmbientLight),
             FogColor = Rgb(settings.FogColor),
-            FogParams = new Vector4(fogMode, settings.FogStartDistance, settings.FogEndDistance, MathF.Max(0f, settings.FogDensity)),
+            FogParams = fog,
         };
     }
 
-    private void DrawRenderer(MeshRenderer renderer, Light? light, Vector3 lightColor)
+    /// <summary>The fog as the shaders take it (mode, start, end, density), pulled in to end at the draw distance.</summary>
+    internal static Vector4 FogParams(RenderSettings settings, float drawDistance)
+    {
+        float mode = !settings.Fog ? 0f : settings.FogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        float start = settings.FogStartDistance, end = settings.FogEndDistance, density = MathF.Max(0f, settings.FogDensity);
+        if (float.IsFinite(drawDistance) && drawDistance < RenderQuality.FogOpaqueDistance(settings))
+        {
+            switch (mode)
+            {
+                case 2f:
+                    density = MathF.Max(density, 6.2f / drawDistance);
+                    break;
+                case 3f:
+                    density = MathF.Max(density, 2.5f / drawDistance);
+                    break;
+                default:
+                    mode = 1f;
+                    end = drawDistance;
+                    start = settings.Fog ? MathF.Min(start, end * 0.7f) : end * 0.55f;
+                    break;
+            }
+        }
+
+        return new Vector4(mode, start, end, density);
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, Light? light, Vector3 lightColor, bool specular)
     {
         if (!renderer.IsActiveAndEnabled)
             return;
@@ -247,7 +313,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             MeshShader shader = material.Shader switch
             {
                 ShaderKind.Unlit or ShaderKind.Particle => _unlit,
-                ShaderKind.RimLit => _rim,
+                ShaderKind.RimLit when specular => _rim,
                 _ => _lit,
             };
 
@@ -267,7 +333,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
 
-            shader.SetSurface(color.ToVector4(), new Vector4(scale, offset.X, offset.Y), renderer.ResolveFloat(material, ShaderProperties.Glossiness), material.DoubleSided);
+            shader.SetSurface(color.ToVector4(), new Vector4(scale, offset.X, offset.Y), specular ? renderer.ResolveFloat(material, ShaderProperties.Glossiness) : 0f, material.DoubleSided);
             if (shader == _rim)
             {
                 shader.SetRim(

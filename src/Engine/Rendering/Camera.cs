@@ -68,6 +68,9 @@ public sealed class Camera : Component
     /// <summary>Blended renderers in view this frame, farthest first.</summary>
     public RenderList VisibleTransparent { get; private set; } = new();
 
+    /// <summary>Renderers in view that the motion blur keeps sharp (<see cref="RenderGroup.SharpInMotionBlur"/>).</summary>
+    public RenderList VisibleSharp { get; private set; } = new();
+
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
     /// <summary>Pixel size of the whole target (the window or the texture).</summary>
@@ -170,6 +173,7 @@ public sealed class Camera : Component
             RenderWorld.Of(runtime).Remove(this);
         VisibleOpaque.Clear();
         VisibleTransparent.Clear();
+        VisibleSharp.Clear();
     }
 
     protected internal override void OnInstantiated(Component original)
@@ -179,6 +183,7 @@ public sealed class Camera : Component
         PostProcess = post;
         VisibleOpaque = new RenderList();
         VisibleTransparent = new RenderList();
+        VisibleSharp = new RenderList();
         InWorld = false;
     }
 

@@ -15,9 +15,10 @@ public sealed partial class RenderWorld : IEngineSystem
     private readonly List<Light> _lights = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<MeshRenderer> _visibilityChanges = new();
-    private readonly List<MeshRenderer> _sortScratch = new();
-    private readonly List<int> _queues = new();
     private readonly FarthestFirst _farthestFirst = new();
+    private readonly NearestFirst _nearestFirst = new();
+    private readonly List<RenderGroup> _groups = new();
+    private int _cullStamp;
 
     public RenderWorld(Runtime runtime) => Runtime = runtime;
 
@@ -29,6 +30,9 @@ public sealed partial class RenderWorld : IEngineSystem
     public int Order => SystemOrder.Rendering;
 
     public RenderSettings Settings { get; } = new();
+
+    /// <summary>The graphics preset's demands on drawing.</summary>
+    public RenderQuality Quality { get; } = new();
 
     public int RendererCount => _renderers.Count;
 
@@ -123,66 +127,6 @@ public sealed partial class RenderWorld : IEngineSystem
         _visibilityChanges.Clear();
     }
 
-    private void Cull(Camera camera)
-    {
-        RenderList opaque = camera.VisibleOpaque, transparent = camera.VisibleTransparent;
-        opaque.Clear();
-        transparent.Clear();
-        Frustum frustum = camera.GetFrustum();
-        Vector3 eye = camera.Transform.Position;
-        int mask = camera.CullingMask;
-        bool anyTransparent = false;
-        _queues.Clear();
-        for (int i = 0; i < _renderers.Count; i++)
-        {
-            MeshRenderer r = _renderers[i];
-            if ((mask & (1 << r.Layer)) == 0 || r.MaterialCount == 0)
-                continue;
-            if (!r.TryGetWorldSphere(out Vector3 center, out float radius) || !frustum.Intersects(center, radius))
-                continue;
-            r.SeenThisFrame = true;
-            Material? first = r.GetSharedMaterial(0);
-            int queue = first?.RenderQueue ?? Material.GeometryQueue;
-            r.SortQueue = queue;
-            if (queue >= 2500)
-            {
-                r.SortKey = Vector3.DistanceSquared(eye, center);
-                transparent.Add(r);
-                anyTransparent = true;
-            }
-            else
-            {
-                if (!_queues.Contains(queue))
-                    _queues.Add(queue);
-                opaque.Add(r);
-            }
-        }
-
-        if (anyTransparent)
-            transparent.Sort(_farthestFirst);
-        if (_queues.Count > 1)
-            OrderByQueue(opaque);
-    }
-
-    /// <summary>Stable regrouping by render queue: one pass per distinct queue (there are only a few).</summary>
-    private void OrderByQueue(RenderList list)
-    {
-        _queues.Sort();
-        list.CopyTo(_sortScratch);
-        list.Clear();
-        for (int q = 0; q < _queues.Count; q++)
-        {
-            int queue = _queues[q];
-            for (int i = 0; i < _sortScratch.Count; i++)
-            {
-                if (_sortScratch[i].SortQueue == queue)
-                    list.Add(_sortScratch[i]);
-            }
-        }
-
-        _sortScratch.Clear();
-    }
-
     private void SortCamerasByDepth()
     {
         // Insertion sort: stable for equal depths and allocation-free; the list is tiny and nearly sorted.
@@ -263,6 +207,22 @@ public sealed partial class RenderWorld : IEngineSystem
             return;
         e.InWorld = false;
         _emitters.Remove(e);
+    }
+
+    internal void Add(RenderGroup g)
+    {
+        if (g.InWorld)
+            return;
+        g.InWorld = true;
+        _groups.Add(g);
+    }
+
+    internal void Remove(RenderGroup g)
+    {
+        if (!g.InWorld)
+            return;
+        g.InWorld = false;
+        _groups.Remove(g);
     }
 
     private sealed class FarthestFirst : IComparer<MeshRenderer>

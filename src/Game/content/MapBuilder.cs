@@ -28,7 +28,11 @@ public static partial class MapBuilder
     {
         if (!MapValidator.ValidateStructure(map, fileName, problems))
             return null;
-        var context = new BuildContext(map, fileName, options ?? MapBuilderOptions.Default);
+        options ??= MapBuilderOptions.Default;
+        var context = new BuildContext(map, fileName, options);
+        // The graphics preset's decor density, for this build only: the map given stays as it was.
+        MapFileDecor authored = map.Decor;
+        map.Decor = MapBuilderOptions.Thin(authored, options.DecorDensity);
         try
         {
             if (context.Run(problems))
@@ -37,6 +41,10 @@ public static partial class MapBuilder
         catch (Exception e)
         {
             problems.Add($"{fileName}: building the map failed: {e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            map.Decor = authored;
         }
 
         SceneObject.Destroy(context.Root);

@@ -9,8 +9,39 @@ public sealed class MapBuilderOptions
 {
     public static readonly MapBuilderOptions Default = new();
 
-    /// <summary>The shipped game's maps: every obstacle with its behaviour.</summary>
-    public static readonly MapBuilderOptions Race = new() { CreateObstacle = ObstacleBuilder.Create };
+    /// <summary>The shipped game's maps: every obstacle with its behaviour, decor as thick as the graphics preset says.</summary>
+    public static MapBuilderOptions Race { get; private set; } = new() { CreateObstacle = ObstacleBuilder.Create };
+
+    /// <summary>Share of the scattered decor built, 0.05 to 1; the authored single placements are always built.</summary>
+    public float DecorDensity { get; init; } = 1f;
+
+    /// <summary>The race maps built from now on carry this decor density.</summary>
+    public static void UseDecorDensity(float density) =>
+        Race = new MapBuilderOptions { CreateObstacle = Race.CreateObstacle, RoadOnly = Race.RoadOnly, DecorDensity = Math.Clamp(density, 0.05f, 1f) };
+
+    /// <summary>
+    /// The decor rules of <paramref name="decor"/> with their density scaled by <paramref name="density"/>: the same
+    /// decor when it is 1 or more.
+    /// </summary>
+    public static MapFileDecor Thin(MapFileDecor decor, float density)
+    {
+        if (!(density < 1f))
+            return decor;
+        var thinned = new MapFileDecor { Placements = decor.Placements };
+        for (int i = 0; i < decor.Rules.Count; i++)
+        {
+            MapFileDecorRule r = decor.Rules[i];
+            // Fences and arches run along the road: thinning them would leave gaps, not fewer items.
+            float share = r.Kind is MapFileKinds.Fence or MapFileKinds.Arch ? 1f : density;
+            thinned.Rules.Add(new MapFileDecorRule
+            {
+                Kind = r.Kind, Side = r.Side, Every = r.Every, Offset = r.Offset, Scale = r.Scale,
+                Seed = r.Seed, From = r.From, To = r.To, Density = r.Density * share,
+            });
+        }
+
+        return thinned;
+    }
 
     /// <summary>
     /// Makes the road component of an obstacle on the object given (placed at its road point, its looks already

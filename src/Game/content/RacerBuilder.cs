@@ -1,5 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
+using Kerbline.Engine.Rendering;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
@@ -14,11 +15,17 @@ public static class RacerBuilder
     /// <summary>How far a computer racer may fall behind the player before it is brought forward.</summary>
     public const float RushPlayerThreshold = 250f;
 
+    /// <summary>A hand or a lamp of a racer is left out beyond this distance, as it would be a few pixels on screen.</summary>
+    public const float DetailDistance = 45f;
+
     /// <summary>An undressed racer, inactive until the race places it.</summary>
     public static T Create<T>(string name, bool isPlayer) where T : CarActor, new()
     {
         var root = new SceneObject(name) { Tag = StaticConfig.Car_Tag };
         root.SetActive(false);
+        var looks = root.AddComponent<RenderGroup>();
+        looks.SharpInMotionBlur = isPlayer;
+        looks.DetailDistance = DetailDistance;
         var body = root.AddComponent<Rigidbody>();
         RacerBody.Configure(body);
         body.Interpolate = isPlayer;

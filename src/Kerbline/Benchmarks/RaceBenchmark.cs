@@ -10,21 +10,23 @@ namespace Kerbline.Benchmarks;
 
 /// <summary>
 /// Frame times of a real race in the window: eight racers, the bot driving, no frame pacing. Measures the frame's
-/// own work (simulation and drawing) once the race has run for a while.
+/// own work (simulation and drawing) once the race has run for a while; the simulation's share is shown on its own.
 /// </summary>
 public static class RaceBenchmark
 {
     public const int WarmUpFrames = 180;
     public const int MeasuredFrames = 1500;
 
-    public static int Run(TextWriter output, string dataDir, int level)
+    public static int Run(TextWriter output, string dataDir, int level, Action<Runtime, RaylibBackend> applyGraphics)
     {
         using var runtime = new Runtime(seed: 1);
         GameBoot.Start(runtime, new GameStartOptions { DataDir = dataDir, Level = level, AutoPlay = true, MemoryPrefs = true });
         using var backend = new RaylibBackend();
         backend.Open(runtime, new WindowOptions { Title = "Kerbline race benchmark", EnableAudio = false });
+        applyGraphics(runtime, backend);
 
         var times = new List<double>(MeasuredFrames);
+        var simTimes = new List<double>(MeasuredFrames);
         var clock = new Stopwatch();
         int racingFrames = 0;
         long drawCalls = 0, triangles = 0;
@@ -34,6 +36,7 @@ public static class RaceBenchmark
             float dt = backend.BeginFrame(runtime);
             clock.Restart();
             runtime.RunFrame(MathF.Min(dt, 1f / 30f));
+            double simMs = clock.Elapsed.TotalMilliseconds;
             backend.Render(runtime);
             clock.Stop();
             if (backend.CloseRequested)
@@ -43,6 +46,7 @@ public static class RaceBenchmark
             if (++racingFrames <= WarmUpFrames)
                 continue;
             times.Add(clock.Elapsed.TotalMilliseconds);
+            simTimes.Add(simMs);
             drawCalls += backend.DrawCalls;
             triangles += backend.Triangles;
         }
@@ -55,10 +59,11 @@ public static class RaceBenchmark
         }
 
         times.Sort();
+        simTimes.Sort();
         double p50 = times[times.Count / 2];
         double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"race-frame: frames={times.Count} p50_ms={p50:0.00} p99_ms={p99:0.00} draw_calls={drawCalls / times.Count} triangles={triangles / times.Count}"));
+            $"race-frame: frames={times.Count} p50_ms={p50:0.00} p99_ms={p99:0.00} sim_p50_ms={simTimes[simTimes.Count / 2]:0.00} draw_calls={drawCalls / times.Count} triangles={triangles / times.Count}"));
         return 0;
     }
 }

@@ -17,6 +17,14 @@ public sealed class CommandLineTests
         Assert.Equal("physics", o.Demo);
     }
 
+    [Fact]
+    public void The_graphics_preset_and_the_start_benchmark_are_options()
+    {
+        LaunchOptions? o = CommandLine.Parse(new[] { "--graphics", "low", "--bench", "start" }, out string? error);
+        Assert.Null(error);
+        Assert.Equal(("low", "start"), (o!.Graphics, o.Bench));
+    }
+
     [Theory]
     [InlineData("--wobble")]
     [InlineData("--frames")]
@@ -26,6 +34,8 @@ public sealed class CommandLineTests
     [InlineData("--level", "0")]
     [InlineData("--demo", "nope")]
     [InlineData("--bench", "gpu")]
+    [InlineData("--graphics", "ultra")]
+    [InlineData("--graphics")]
     [InlineData("--data-dir")]
     [InlineData("--headless", "--screenshot", "a.png")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
