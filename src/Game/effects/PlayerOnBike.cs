@@ -116,7 +116,7 @@ public sealed partial class PlayerOnBike : Component
 
     protected override void LateUpdate()
     {
-        if (Runtime is { } runtime)
+        if (Runtime is { Screen.IsDrawn: true } runtime)
             Animate(runtime.Time.DeltaTime);
     }
 
