@@ -108,7 +108,7 @@ try
         GameBoot.Start(runtime, start);
 
     if (options.Headless)
-        return FinishSaving(new HeadlessHost(runtime).Run(options.Frames, paced: options.Frames == 0), runtime, null);
+        return FinishSaving(new HeadlessHost(runtime) { Draws = false }.Run(options.Frames, paced: options.Frames == 0), runtime, null);
 
     using var backend = new RaylibBackend();
     backend.Open(runtime, new WindowOptions

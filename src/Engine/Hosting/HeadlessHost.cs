@@ -23,6 +23,13 @@ public sealed class HeadlessHost
 
     public InputState Input => Runtime.Input;
 
+    /// <summary>Whether anything reads the frames' drawing state; off, drawing-only work is skipped.</summary>
+    public bool Draws
+    {
+        get => Runtime.Screen.IsDrawn;
+        set => Runtime.Screen.IsDrawn = value;
+    }
+
     public int FramesRun { get; private set; }
 
     public void RunFrame()

@@ -9,5 +9,11 @@ public sealed class ScreenInfo
 
     public bool IsFullScreen { get; set; }
 
+    /// <summary>
+    /// False when no host ever draws a frame (a simulation): work that only feeds drawing (culling, particles,
+    /// rider poses, wheel turns) skips itself.
+    /// </summary>
+    public bool IsDrawn { get; set; } = true;
+
     public float Aspect => Height > 0 ? (float)Width / Height : 1f;
 }

@@ -83,8 +83,10 @@ public sealed partial class RenderWorld : IEngineSystem
 
     void IEngineSystem.EndFrame(float dt, float unscaledDt)
     {
+        // Particles step even undrawn: an emitter's first burst draws its seed from the game's random.
         StepParticles(dt, unscaledDt);
-        UpdateVisibility();
+        if (Runtime.Screen.IsDrawn)
+            UpdateVisibility();
     }
 
     public void StepParticles(float dt, float unscaledDt)

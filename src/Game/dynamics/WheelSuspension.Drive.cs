@@ -10,7 +10,7 @@ public sealed partial class WheelSuspension
     /// <summary>The visible wheel takes its engine wheel's turn (steer and spin) on odd frames only: half the work, no visible lag.</summary>
     protected override void FixedUpdate()
     {
-        if (Runtime is not { } runtime || (runtime.Time.FrameCount & 1) == 0)
+        if (Runtime is not { Screen.IsDrawn: true } runtime || (runtime.Time.FrameCount & 1) == 0)
             return;
         if (wheelModel is null || wheelModel.IsDestroyed)
             return;

@@ -86,7 +86,7 @@ public sealed partial class PlayerOnBike : Component
 
     protected override void Update()
     {
-        if (animator is null)
+        if (animator is null || Runtime is { Screen.IsDrawn: false })
             return;
         if (body is not null)
         {
@@ -116,7 +116,7 @@ public sealed partial class PlayerOnBike : Component
 
     protected override void LateUpdate()
     {
-        if (Runtime is { } runtime)
+        if (Runtime is { Screen.IsDrawn: true } runtime)
             Animate(runtime.Time.DeltaTime);
     }
 
