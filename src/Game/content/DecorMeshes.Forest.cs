@@ -12,6 +12,8 @@ internal static partial class DecorMeshes
     private static readonly Color PalmBark = new(0.55f, 0.44f, 0.3f);
     private static readonly Color FernGreen = new(0.3f, 0.62f, 0.2f);
 
+    private static readonly Color[] JungleGreen = { new(0.13f, 0.42f, 0.2f), new(0.2f, 0.5f, 0.16f), new(0.1f, 0.36f, 0.26f) };
+
     /// <summary>A tall, dark, narrow pine of four tiers.</summary>
     public static void Pine(DecorParts parts, Matrix4x4 at, Random rng)
     {
@@ -79,7 +81,7 @@ internal static partial class DecorMeshes
             float a = lean * (i + 1);
             var dir = new Vector3(MathF.Sin(a), MathF.Cos(a), 0f);
             const float Length = 2.3f;
-            Part(parts.Lit, UnitCylinder, at, p + dir * (Length * 0.5f), new Vector3(0.26f - i * 0.025f, Length + 0.1f, 0.26f - i * 0.025f), Vary(PalmBark, rng, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -a));
+            Part(parts.Lit, HexColumn, at, p + dir * (Length * 0.5f), new Vector3(0.26f - i * 0.025f, Length + 0.1f, 0.26f - i * 0.025f), Vary(PalmBark, rng, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -a));
             p += dir * Length;
         }
 
@@ -93,6 +95,18 @@ internal static partial class DecorMeshes
         }
 
         Part(parts.Lit, UnitBall, at, p - new Vector3(0f, 0.35f, 0f), new Vector3(0.45f, 0.35f, 0.45f), new Color(0.4f, 0.28f, 0.14f));
+    }
+
+    /// <summary>A rainforest giant: a tall bare trunk under wide, flat, layered canopies.</summary>
+    public static void JungleTree(DecorParts parts, Matrix4x4 at, Random rng)
+    {
+        Color green = Vary(JungleGreen[rng.Next(JungleGreen.Length)], rng, 0.1f);
+        float height = 7f + (float)rng.NextDouble() * 4f;
+        Part(parts.Lit, HexColumn, at, new Vector3(0f, height * 0.5f, 0f), new Vector3(0.35f, height, 0.35f), Vary(PalmBark * 0.8f, rng, 0.08f));
+        Part(parts.Lit, UnitCone, at, new Vector3(0f, 0.6f, 0f), new Vector3(0.9f, 1.2f, 0.9f), PalmBark * 0.7f);
+        Part(parts.Lit, UnitBall, at, new Vector3(0f, height + 0.6f, 0f), new Vector3(4f, 1.3f, 3.6f), green);
+        Part(parts.Lit, UnitBall, at, new Vector3(1.6f, height - 0.4f, 1f), new Vector3(2.6f, 1f, 2.4f), green * 0.88f);
+        Part(parts.Lit, UnitBall, at, new Vector3(-1.5f, height - 0.9f, -0.8f), new Vector3(2.4f, 0.9f, 2.2f), green * 0.8f);
     }
 
     /// <summary>A fern: fronds fanning up and out from the ground.</summary>

@@ -40,10 +40,10 @@ internal static partial class DecorMeshes
         {
             Vector3 to = i == Steps
                 ? Vector3.Zero
-                : new Vector3(((float)rng.NextDouble() - 0.5f) * 12f, height * (1f - (float)i / Steps), ((float)rng.NextDouble() - 0.5f) * 12f);
-            Segment(parts, from, to, 0.5f, bolt);
+                : new Vector3(((float)rng.NextDouble() - 0.5f) * 26f, height * (1f - (float)i / Steps), ((float)rng.NextDouble() - 0.5f) * 26f);
+            Segment(parts, from, to, 3.2f, bolt);
             if (i == 3)
-                Segment(parts, from, from + new Vector3(((float)rng.NextDouble() - 0.5f) * 20f, -height * 0.3f, ((float)rng.NextDouble() - 0.5f) * 20f), 0.3f, bolt);
+                Segment(parts, from, from + new Vector3(((float)rng.NextDouble() - 0.5f) * 20f, -height * 0.3f, ((float)rng.NextDouble() - 0.5f) * 20f), 1.8f, bolt);
             from = to;
         }
 
@@ -60,13 +60,23 @@ internal static partial class DecorMeshes
         Part(parts, UnitBox, Matrix4x4.Identity, (a + b) * 0.5f, new Vector3(thickness, length + thickness, thickness), colour, q);
     }
 
-    /// <summary>A pool of molten rock in a black crust; the crust reaches down so the pool sits on sloping ground.</summary>
+    /// <summary>
+    /// A pool of molten rock in a black crust, with glowing boulders at its rim; the crust reaches down so the pool
+    /// sits on sloping ground.
+    /// </summary>
     public static void LavaPool(DecorParts parts, Matrix4x4 at, Random rng)
     {
-        float rx = 4f + (float)rng.NextDouble() * 3f, rz = 3f + (float)rng.NextDouble() * 3f;
-        Part(parts.Lit, UnitCylinder, at, new Vector3(0f, -1.6f, 0f), new Vector3(rx + 1f, 3.6f, rz + 1f), Basalt);
-        Part(parts.Glow, UnitCylinder, at, new Vector3(0f, 0.25f, 0f), new Vector3(rx, 0.1f, rz), LavaGlow);
-        Part(parts.Glow, UnitCylinder, at, new Vector3(((float)rng.NextDouble() - 0.5f) * rx * 0.4f, 0.3f, 0f), new Vector3(rx * 0.5f, 0.1f, rz * 0.55f), LavaHot);
+        float rx = 6f + (float)rng.NextDouble() * 4f, rz = 4.5f + (float)rng.NextDouble() * 3.5f;
+        Part(parts.Lit, UnitCylinder, at, new Vector3(0f, -1.5f, 0f), new Vector3(rx + 1.2f, 3.8f, rz + 1.2f), Basalt);
+        Part(parts.Glow, UnitCylinder, at, new Vector3(0f, 0.45f, 0f), new Vector3(rx, 0.1f, rz), LavaGlow);
+        Part(parts.Glow, UnitCylinder, at, new Vector3(((float)rng.NextDouble() - 0.5f) * rx * 0.4f, 0.5f, 0f), new Vector3(rx * 0.5f, 0.1f, rz * 0.55f), LavaHot);
+        int boulders = 2 + rng.Next(3);
+        for (int i = 0; i < boulders; i++)
+        {
+            float a = (float)rng.NextDouble() * MathF.Tau;
+            var p = new Vector3(MathF.Cos(a) * (rx + 0.6f), 0.5f, MathF.Sin(a) * (rz + 0.6f));
+            Part(parts.Glow, UnitRock, at, p, new Vector3(0.9f + (float)rng.NextDouble(), 0.8f, 0.9f + (float)rng.NextDouble()), Color.Lerp(LavaGlow, Basalt, 0.55f));
+        }
     }
 
     /// <summary>A cone of black rock with embers at its mouth; the smoke is a particle emitter of its own at <see cref="VentHeight"/>.</summary>

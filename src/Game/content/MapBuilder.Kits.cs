@@ -11,33 +11,47 @@ public static partial class MapBuilder
     public const string SeaName = "Sea";
     public const string StormName = "Storm";
 
-    private const float SeaSize = 16000f;
+    private const float SeaFlatReach = 60f;
+    private const float SeaRise = 0.025f;
     private const int BoltVarieties = 3;
-    private const float BoltHeight = 95f;
+    private const float BoltHeight = 120f;
 
     private sealed partial class BuildContext
     {
         private readonly List<Vector3> _strikes = new();
-        private float _seaLevel = float.NegativeInfinity;
+        private MapFileDecorRule? _sea;
+        private float _waterHere = float.NaN;
         private LightningStorm? _storm;
 
-        /// <summary>The sea is one flat sheet at its placement's height; it goes first so land pieces can keep out of it.</summary>
+        /// <summary>
+        /// The sea: a sheet of water along the road on the rule's side(s), a little under the road, from the rule's
+        /// inner to its outer offset. Land lower than it floods; hills further out rise from it as headlands.
+        /// It is built first, so the pieces after it know where the water is.
+        /// </summary>
         private void BuildSea()
         {
-            for (int i = 0; i < _map.Decor.Placements.Count; i++)
+            for (int r = 0; r < _map.Decor.Rules.Count; r++)
             {
-                MapFileDecorPlacement p = _map.Decor.Placements[i];
-                if (p.Kind != MapFileKinds.Sea)
+                MapFileDecorRule rule = _map.Decor.Rules[r];
+                if (rule.Kind != MapFileKinds.Sea)
                     continue;
-                Vector3 at = p.RoadPoint is int index
-                    ? _surface[index] + _flatRight[index] * p.Lateral - new Vector3(0f, 2f, 0f)
-                    : MapValidator.ToVector(p.Position!);
-                _seaLevel = at.Y;
-                Mesh water = DecorMeshes.Water(SeaSize * MathF.Max(0.1f, p.Scale), Colour(PaletteOf(MapFilePalette.DefaultName).Water));
-                SceneObject sea = DecorMeshes.Attach(_decor, SeaName, water);
-                sea.Transform.LocalPosition = at;
+                _sea = rule;
+                Mesh? water = BuildSeaStrip(rule, Colour(PaletteOf(MapFilePalette.DefaultName).Water));
+                if (water is not null)
+                    DecorMeshes.Attach(_decor, SeaName, water);
                 return;
             }
+        }
+
+        /// <summary>The water's height beside road point <paramref name="i"/>, or NaN where the sea does not reach.</summary>
+        private float SeaLevelAt(int i, int side, float offset)
+        {
+            if (_sea is null || (side < 0 && _sea.Side == MapFileKinds.Right) || (side > 0 && _sea.Side == MapFileKinds.Left))
+                return float.NaN;
+            float progress = _points[i].progress, to = _sea.To > 0f ? _sea.To : float.MaxValue;
+            if (progress < _sea.From || progress > to || offset < _sea.Offset[0] || offset > _sea.Offset[1])
+                return float.NaN;
+            return SeaLevel(_surface[i].Y, offset);
         }
 
         /// <summary>Builds the pieces of the map kits; false for the kinds the older switch handles.</summary>
@@ -61,6 +75,7 @@ public static partial class MapBuilder
                 case MapFileKinds.Snowman: DecorMeshes.Snowman(cell, at, rng); break;
                 case MapFileKinds.Palm: DecorMeshes.Palm(cell, at, rng); break;
                 case MapFileKinds.Fern: DecorMeshes.Fern(cell, at, rng); break;
+                case MapFileKinds.JungleTree: DecorMeshes.JungleTree(cell, at, rng); break;
                 case MapFileKinds.Parasol: DecorMeshes.Parasols(cell, at, rng); break;
                 case MapFileKinds.Lighthouse: DecorMeshes.Lighthouse(cell, at); break;
                 case MapFileKinds.Sailboat: DecorMeshes.Sailboat(cell, at, rng); break;
@@ -96,16 +111,16 @@ public static partial class MapBuilder
             // Emitters shoot along their forward: point it up.
             smoke.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI * 0.5f);
             var emitter = smoke.AddComponent<ParticleEmitter>();
-            emitter.MaxParticles = 18;
-            emitter.RateOverTime = 2.2f;
+            emitter.MaxParticles = 24;
+            emitter.RateOverTime = 3f;
             emitter.Lifetime = new FloatRange(6f, 8f);
-            emitter.StartSpeed = new FloatRange(2.5f * scale, 4f * scale);
-            emitter.StartSize = new FloatRange(2.2f * scale, 3.2f * scale);
-            emitter.EndSizeFactor = 4f;
+            emitter.StartSpeed = new FloatRange(3f * scale, 5f * scale);
+            emitter.StartSize = new FloatRange(3f * scale, 4.5f * scale);
+            emitter.EndSizeFactor = 4.5f;
             emitter.ConeAngle = 14f;
             emitter.Drag = 0.08f;
-            emitter.StartColor = new Color(0.2f, 0.17f, 0.16f, 0.7f);
-            emitter.EndColor = new Color(0.38f, 0.34f, 0.33f, 0f);
+            emitter.StartColor = new Color(0.14f, 0.12f, 0.12f, 0.85f);
+            emitter.EndColor = new Color(0.3f, 0.27f, 0.27f, 0f);
             emitter.SimulationSpace = SimulationSpace.World;
         }
 
@@ -130,20 +145,27 @@ public static partial class MapBuilder
             _storm.bolts = bolts;
         }
 
+        /// <summary>
+        /// The sea's height beside a road point of height <paramref name="road"/>, <paramref name="offset"/> metres out:
+        /// just under the roadside ground, rising gently far out so it stays over the hills beyond (the far shore
+        /// still shows where a hill is higher).
+        /// </summary>
+        private static float SeaLevel(float road, float offset) =>
+            road - TerrainBuilder.Embankment - 0.2f + MathF.Max(0f, offset - SeaFlatReach) * SeaRise;
+
         /// <summary>Land pieces keep out of the sea; boats keep to it and float on its level.</summary>
         private bool OnLandOrSea(string kind, ref Vector3 ground)
         {
-            if (float.IsNegativeInfinity(_seaLevel))
-                return true;
+            bool wet = !float.IsNaN(_waterHere) && ground.Y < _waterHere - 0.2f;
             if (kind == MapFileKinds.Sailboat)
             {
-                if (ground.Y > _seaLevel - 0.5f)
+                if (!wet)
                     return false;
-                ground.Y = _seaLevel;
+                ground.Y = _waterHere;
                 return true;
             }
 
-            return kind is MapFileKinds.StormCloud or MapFileKinds.Lightning || ground.Y > _seaLevel - 0.2f;
+            return !wet || kind is MapFileKinds.StormCloud or MapFileKinds.Lightning;
         }
 
         /// <summary>Long pieces also check their ends, so a wall along a bend never reaches the road.</summary>
@@ -173,7 +195,7 @@ public static partial class MapBuilder
             MapFileKinds.Lighthouse => 9f,
             MapFileKinds.CanyonWall => 7f,
             MapFileKinds.Billboard => 3f,
-            MapFileKinds.Palm => 3f,
+            MapFileKinds.Palm or MapFileKinds.JungleTree => 3.5f,
             MapFileKinds.LavaPool => 8f,
             MapFileKinds.Basalt => 4f,
             MapFileKinds.StreetLamp or MapFileKinds.StormCloud or MapFileKinds.Lightning => 0f,

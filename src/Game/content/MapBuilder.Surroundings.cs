@@ -81,6 +81,8 @@ public static partial class MapBuilder
             }
 
             bool left = rule.Side != MapFileKinds.Right, right = rule.Side != MapFileKinds.Left;
+            if (rule.Kind == MapFileKinds.Sea)
+                return;
             bool fence = rule.Kind == MapFileKinds.Fence;
             for (float s = from + rule.Every * 0.5f; s < to; s += rule.Every)
             {
@@ -116,7 +118,9 @@ public static partial class MapBuilder
             float yaw = FacesRoad(kind) ? faceRoad : (float)rng.NextDouble() * MathF.Tau;
             if (!FootprintClear(kind, p, yaw, scale))
                 return;
+            _waterHere = SeaLevelAt(i, side, offset);
             AddItem(kind, new Vector3(p.X, _terrain.HeightAt(p.X, p.Z), p.Z), yaw, scale, rng);
+            _waterHere = float.NaN;
         }
 
         private void PlaceFence(float from, float to, int side, float offset, float scale)
@@ -157,8 +161,6 @@ public static partial class MapBuilder
         private void Place(MapFileDecorPlacement placement, int seed)
         {
             var rng = new Random(seed);
-            if (placement.Kind == MapFileKinds.Sea)
-                return;
             if (placement.RoadPoint is int index)
             {
                 if (placement.Kind == MapFileKinds.Arch)

@@ -40,6 +40,7 @@ public static class MapFileKinds
     public const string Snowman = "snowman";
     public const string Palm = "palm";
     public const string Fern = "fern";
+    public const string JungleTree = "jungle_tree";
     public const string Sea = "sea";
     public const string Parasol = "parasol";
     public const string Lighthouse = "lighthouse";
@@ -68,7 +69,7 @@ public static class MapFileKinds
     {
         Tree, Rock, Fence, Building, Arch, WindTurbine, SpinningProp, Sign,
         Barn, HayBale, AutumnTree, Windmill, CanyonWall, Mesa, Cactus, DeadTree, Basalt, Pine, SnowPine, LogPile, Snowman,
-        Palm, Fern, Sea, Parasol, Lighthouse, Sailboat, NightTower, Skyscraper, NeonSign, StreetLamp, Billboard,
+        Palm, Fern, JungleTree, Sea, Parasol, Lighthouse, Sailboat, NightTower, Skyscraper, NeonSign, StreetLamp, Billboard,
         StormCloud, Lightning, LavaPool, SmokeVent,
     };
 

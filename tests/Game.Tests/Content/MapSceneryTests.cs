@@ -52,26 +52,32 @@ public sealed class MapSceneryTests : IDisposable
     [MemberData(nameof(DecorKinds))]
     public void Every_decor_kind_puts_something_beside_the_road(string kind)
     {
-        SceneObject decor = BuildDecor($$"""{ "placements": [ { "kind": "{{kind}}", "roadPoint": 40, "lateral": 30 } ] }""");
+        // Boats only go where there is water.
+        string sea = kind == MapFileKinds.Sailboat ? """{ "kind": "sea", "side": "left", "every": 10, "offset": [0, 300] },""" : "";
+        SceneObject decor = BuildDecor($$"""{ "rules": [ {{sea}} { "kind": "{{kind}}", "side": "left", "every": 100, "offset": [20, 60] } ] }""");
         Assert.True(decor.Transform.ChildCount > 0, $"'{kind}' built nothing");
     }
 
     [Fact]
     public void Land_pieces_keep_out_of_the_sea_and_boats_float_on_it()
     {
-        const float Level = 40f;
-        SceneObject decor = BuildDecor($$"""
-            { "placements": [
-                { "kind": "sea", "position": [0, {{Level}}, 200] },
-                { "kind": "parasol", "roadPoint": 30, "lateral": 30 },
-                { "kind": "sailboat", "roadPoint": 50, "lateral": -30 } ] }
+        // The sea lies on the left; the ground falls away from the road on both sides.
+        SceneObject decor = BuildDecor("""
+            { "rules": [
+                { "kind": "sea", "side": "left", "every": 10, "offset": [0, 300] },
+                { "kind": "parasol", "side": "both", "every": 100, "offset": [25, 25] },
+                { "kind": "sailboat", "side": "both", "every": 100, "offset": [35, 35] } ] }
             """);
 
-        var meshes = decor.GetComponentsInChildren<MeshFilter>();
-        Assert.Equal(2, meshes.Length);
-        Mesh boat = meshes.Single(m => m.SceneObject.Name != MapBuilder.SeaName).Mesh!;
-        float bottom = boat.Vertices.Min(v => v.Y);
-        Assert.InRange(bottom, Level - 0.5f, Level);
+        Mesh sea = decor.Transform.Find(MapBuilder.SeaName)!.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.All(sea.Vertices, v => Assert.True(v.X < -6f, $"water at x {v.X}, on the road or right of it"));
+        float level = sea.Vertices.Where(v => v.X > -50f).Max(v => v.Y);
+        Vector3[] scenery = decor.GetComponentsInChildren<MeshFilter>()
+            .Where(m => m.SceneObject.Name != MapBuilder.SeaName).SelectMany(m => m.Mesh!.Vertices).ToArray();
+        // Parasols stand on the dry right only; boats float on the left only, at the water's height.
+        Assert.All(scenery, v => Assert.True(v.X > 0f ? v.Y < 4f : v.Y > level - 0.6f, $"a piece at {v}"));
+        Assert.Contains(scenery, v => v.X < 0f);
+        Assert.Contains(scenery, v => v.X > 0f);
     }
 
     [Fact]

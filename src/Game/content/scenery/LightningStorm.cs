@@ -6,19 +6,20 @@ namespace Kerbline.Game.Content.Scenery;
 
 /// <summary>
 /// Now and then lightning: the sun, the ambient light and the sky flare in two or three quick pulses while a bolt
-/// shows at one of the strike spots in front of the camera.
+/// comes down ahead of the camera, wherever the camera is near one of the storm's strike spots.
 /// </summary>
 /// <remarks>Draws from a random source of its own, so a storm never changes a race.</remarks>
 public sealed class LightningStorm : Component
 {
     private const float FlashLength = 0.55f;
+    private const float StormReach = 400f;
     private static readonly Color FlashSky = new(0.78f, 0.84f, 1f);
     private static readonly Color FlashAmbient = new(0.55f, 0.6f, 0.78f);
 
-    /// <summary>The bolt objects, hidden between flashes; one is moved to the chosen spot.</summary>
+    /// <summary>The bolt objects, hidden between flashes; one is moved to where the lightning strikes.</summary>
     public Transform[] bolts = Array.Empty<Transform>();
 
-    /// <summary>Ground points lightning may strike.</summary>
+    /// <summary>Ground points of the storm's area; a bolt comes down at the height of the nearest.</summary>
     public Vector3[] strikes = Array.Empty<Vector3>();
 
     public Light? sun;
@@ -123,8 +124,8 @@ public sealed class LightningStorm : Component
             _settings.AmbientLight = Color.Lerp(_ambient, FlashAmbient, k * 0.8f);
         if (_sky is not null)
         {
-            _sky.Top = Color.Lerp(_skyTop, FlashSky, k * 0.45f);
-            _sky.Horizon = Color.Lerp(_skyHorizon, FlashSky, k * 0.6f);
+            _sky.Top = Color.Lerp(_skyTop, FlashSky, k * 0.55f);
+            _sky.Horizon = Color.Lerp(_skyHorizon, FlashSky, k * 0.75f);
         }
 
         _bolt?.SceneObject.SetActive(k > 0.3f);
@@ -147,27 +148,34 @@ public sealed class LightningStorm : Component
         _flash = -1f;
     }
 
-    /// <summary>A strike spot well in front of the camera, from a few random tries.</summary>
+    /// <summary>
+    /// Where the bolt comes down: ahead of the camera and off to one side, so it shows over the scenery, at the
+    /// ground height of the nearest strike spot; none when no strike spot is near (the storm is elsewhere).
+    /// </summary>
     private bool PickStrike(out Vector3 spot)
     {
         spot = default;
         if (strikes.Length == 0 || Camera.Main is not { } camera)
             return false;
-        Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
-        for (int tries = 0; tries < 12; tries++)
+        Vector3 eye = camera.Transform.Position;
+        float best = StormReach * StormReach;
+        int nearest = -1;
+        for (int i = 0; i < strikes.Length; i++)
         {
-            Vector3 s = strikes[_rng!.Next(strikes.Length)];
-            Vector3 d = s - eye;
-            float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-            if (flat < 120f || flat > 650f)
-                continue;
-            if ((d.X * forward.X + d.Z * forward.Z) / flat < 0.55f)
-                continue;
-            spot = s;
-            return true;
+            float sq = Vector3.DistanceSquared(strikes[i], eye);
+            if (sq < best)
+                (best, nearest) = (sq, i);
         }
 
-        return false;
+        if (nearest < 0)
+            return false;
+        Vector3 forward = camera.Transform.Forward;
+        var flat = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z) + new Vector3(1e-4f, 0f, 0f));
+        var side = new Vector3(flat.Z, 0f, -flat.X);
+        float ahead = 260f + (float)_rng!.NextDouble() * 160f, across = ((float)_rng.NextDouble() * 2f - 1f) * ahead * 0.3f;
+        spot = eye + flat * ahead + side * across;
+        spot.Y = strikes[nearest].Y;
+        return true;
     }
 
     private float NextGap() => minGap + (float)_rng!.NextDouble() * (maxGap - minGap);
