@@ -45,7 +45,7 @@ internal static partial class DecorMeshes
         Part(parts.Glow, UnitBall, at, new Vector3(0f, height + crown + 8.2f, 0f), new Vector3(0.45f), new Color(1f, 0.15f, 0.1f));
     }
 
-    /// <summary>Bands of light at window height on the floors that are lit; the rest stay dark.</summary>
+    /// <summary>A ribbon of light round the building at window height on each lit floor; the rest stay dark.</summary>
     private static void LitFloors(DecorParts parts, Matrix4x4 at, Random rng, float width, float depth, int floors, float floorHeight, Color windows, float share)
     {
         for (int f = 0; f < floors; f++)
@@ -54,8 +54,7 @@ internal static partial class DecorMeshes
                 continue;
             float y = floorHeight * (f + 0.55f);
             Color c = windows * (0.8f + (float)rng.NextDouble() * 0.25f);
-            Part(parts.Glow, UnitBox, at, new Vector3(0f, y, 0f), new Vector3(width + 0.1f, floorHeight * 0.42f, depth * 0.84f), c);
-            Part(parts.Glow, UnitBox, at, new Vector3(0f, y, 0f), new Vector3(width * 0.84f, floorHeight * 0.42f, depth + 0.1f), c);
+            Part(parts.Glow, UnitBox, at, new Vector3(0f, y, 0f), new Vector3(width + 0.1f, floorHeight * 0.42f, depth + 0.1f), c);
         }
     }
 

@@ -17,16 +17,16 @@ internal static partial class DecorMeshes
     /// <summary>A heavy, low-hanging cloud of a few flattened lumps, its belly darker.</summary>
     public static void StormCloud(DecorParts parts, Matrix4x4 at, Random rng)
     {
-        int lumps = 3 + rng.Next(3);
+        int lumps = 3 + rng.Next(2);
         float height = StormCloudHeight + (float)rng.NextDouble() * 25f;
         for (int i = 0; i < lumps; i++)
         {
             var p = new Vector3(((float)rng.NextDouble() - 0.5f) * 40f, height + (float)rng.NextDouble() * 6f, ((float)rng.NextDouble() - 0.5f) * 30f);
             var size = new Vector3(14f + (float)rng.NextDouble() * 10f, 6f + (float)rng.NextDouble() * 4f, 12f + (float)rng.NextDouble() * 8f);
-            Part(parts.Lit, UnitBall, at, p, size, Vary(StormGrey, rng, 0.12f));
+            Part(parts.Lit, UnitRock, at, p, size, Vary(StormGrey, rng, 0.12f));
         }
 
-        Part(parts.Lit, UnitBall, at, new Vector3(0f, height - 3f, 0f), new Vector3(30f, 4f, 22f), StormGrey * 0.7f);
+        Part(parts.Lit, UnitRock, at, new Vector3(0f, height - 3f, 0f), new Vector3(30f, 4f, 22f), StormGrey * 0.7f);
     }
 
     /// <summary>A jagged bolt from <paramref name="height"/> down to the origin, with one fork.</summary>

@@ -9,6 +9,8 @@ public static partial class MapBuilder
     private sealed partial class BuildContext
     {
         /// <summary>Shares of the way from the sea's inner to its outer offset; rows are finer near the road.</summary>
+        private const float MaxSeaRows = 3000f;
+
         private static readonly float[] SeaColumns = { 0f, 0.04f, 0.1f, 0.2f, 0.35f, 0.55f, 0.78f, 1f };
 
         /// <summary>
@@ -21,7 +23,9 @@ public static partial class MapBuilder
             float inner = rule.Offset[0], outer = rule.Offset[1];
             if (!(outer > inner))
                 return null;
-            float to = rule.To > 0f ? rule.To : float.MaxValue, every = MathF.Max(rule.Every, MapValidator.MinDecorEvery);
+            float to = rule.To > 0f ? rule.To : float.MaxValue;
+            // Few enough rows that both sides fit one mesh.
+            float every = MathF.Max(MathF.Max(rule.Every, MapValidator.MinDecorEvery), _points[^1].progress / MaxSeaRows);
             var rows = new List<int>();
             float last = float.MinValue;
             for (int i = 0; i < _points.Length; i++)

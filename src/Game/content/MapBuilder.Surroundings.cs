@@ -80,9 +80,10 @@ public static partial class MapBuilder
                 return;
             }
 
-            bool left = rule.Side != MapFileKinds.Right, right = rule.Side != MapFileKinds.Left;
+            // The sea is built beforehand, as a whole.
             if (rule.Kind == MapFileKinds.Sea)
                 return;
+            bool left = rule.Side != MapFileKinds.Right, right = rule.Side != MapFileKinds.Left;
             bool fence = rule.Kind == MapFileKinds.Fence;
             for (float s = from + rule.Every * 0.5f; s < to; s += rule.Every)
             {
