@@ -32,7 +32,7 @@ internal static partial class DecorMeshes
     public static void Skyscraper(DecorParts parts, Matrix4x4 at, Random rng)
     {
         float width = 12f + (float)rng.NextDouble() * 8f, depth = 12f + (float)rng.NextDouble() * 6f;
-        int floors = 9 + rng.Next(14);
+        int floors = 8 + rng.Next(11);
         const float Floor = 3.4f;
         float height = floors * Floor;
         Color windows = WarmWindows[rng.Next(WarmWindows.Length)];
