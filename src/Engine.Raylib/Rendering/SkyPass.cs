@@ -11,7 +11,7 @@ namespace Kerbline.Engine.Raylib.Rendering;
 internal sealed class SkyPass
 {
     private readonly ShaderProgram _program;
-    private readonly int _right, _up, _forward, _top, _horizon, _bottom, _exponents, _sunDir, _sunColor, _sunParams;
+    private readonly int _right, _up, _forward, _top, _horizon, _bottom, _exponents, _sunDir, _sunColor, _sunParams, _tanHalf, _sunPlane;
 
     public SkyPass()
     {
@@ -26,6 +26,8 @@ internal sealed class SkyPass
         _sunDir = _program.Location("sunDir");
         _sunColor = _program.Location("sunColor");
         _sunParams = _program.Location("sunParams");
+        _tanHalf = _program.Location("tanHalf");
+        _sunPlane = _program.Location("sunPlane");
     }
 
     public bool IsAvailable => _program.IsValid;
@@ -40,9 +42,12 @@ internal sealed class SkyPass
         Vector3 sun = sky.SunFollowsLight && light is not null ? -light.Direction : sky.SunDirection;
         sun = sun.LengthSquared() > 1e-8f ? Vector3.Normalize(sun) : Vector3.UnitY;
 
-        SetShaderValue(s, _right, Vector3.Transform(Vector3.UnitX, rot) * tanX, ShaderUniformDataType.Vec3);
-        SetShaderValue(s, _up, Vector3.Transform(Vector3.UnitY, rot) * tanY, ShaderUniformDataType.Vec3);
-        SetShaderValue(s, _forward, Vector3.Transform(Vector3.UnitZ, rot), ShaderUniformDataType.Vec3);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rot), up = Vector3.Transform(Vector3.UnitY, rot), forward = Vector3.Transform(Vector3.UnitZ, rot);
+        SetShaderValue(s, _right, right * tanX, ShaderUniformDataType.Vec3);
+        SetShaderValue(s, _up, up * tanY, ShaderUniformDataType.Vec3);
+        SetShaderValue(s, _forward, forward, ShaderUniformDataType.Vec3);
+        SetShaderValue(s, _tanHalf, new Vector2(tanX, tanY), ShaderUniformDataType.Vec2);
+        SetShaderValue(s, _sunPlane, SunOnPlane(sun, right, up, forward), ShaderUniformDataType.Vec3);
         SetShaderValue(s, _top, Rgb(sky.Top), ShaderUniformDataType.Vec3);
         SetShaderValue(s, _horizon, Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
         SetShaderValue(s, _bottom, Rgb(sky.Bottom), ShaderUniformDataType.Vec3);
@@ -69,6 +74,15 @@ internal sealed class SkyPass
     }
 
     public void Unload() => _program.Unload();
+
+    /// <summary>Where the sun falls on the image plane at distance 1 (x, y), and whether it is in front (z = 1).</summary>
+    internal static Vector3 SunOnPlane(Vector3 sun, Vector3 right, Vector3 up, Vector3 forward)
+    {
+        float ahead = Vector3.Dot(sun, forward);
+        if (ahead < 0.02f)
+            return Vector3.Zero;
+        return new Vector3(Vector3.Dot(sun, right) / ahead, Vector3.Dot(sun, up) / ahead, 1f);
+    }
 
     private static Vector3 Rgb(Kerbline.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 }

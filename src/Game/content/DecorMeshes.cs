@@ -9,7 +9,7 @@ namespace Kerbline.Game.Content;
 /// that the map builder merges into few meshes; only moving parts become objects of their own.
 /// </summary>
 /// <remarks>Every piece stands on its local origin with +Y up and faces +Z.</remarks>
-internal static class DecorMeshes
+internal static partial class DecorMeshes
 {
     public const int TreeVarieties = 4;
 
@@ -41,9 +41,13 @@ internal static class DecorMeshes
     };
 
     private static Material? _material;
+    private static Material? _glowMaterial;
 
     /// <summary>The lit, vertex-coloured material all scenery shares.</summary>
     public static Material Material => _material ??= new Material(ShaderKind.Lit, "Decor");
+
+    /// <summary>Self-lit scenery (lit windows, neon, lava, lightning): its vertex colour whatever the light.</summary>
+    public static Material GlowMaterial => _glowMaterial ??= new Material(ShaderKind.Unlit, "Decor glow");
 
     public static void Part(List<CombineInstance> parts, Mesh mesh, Matrix4x4 at, Vector3 position, Vector3 scale, Color tint, Quaternion? rotation = null) =>
         parts.Add(new CombineInstance(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(position) * at, tint));
@@ -284,11 +288,11 @@ internal static class DecorMeshes
     }
 
     /// <summary>Puts <paramref name="mesh"/> on a new child of <paramref name="parent"/>.</summary>
-    public static SceneObject Attach(SceneObject parent, string name, Mesh mesh)
+    public static SceneObject Attach(SceneObject parent, string name, Mesh mesh, bool glow = false)
     {
         SceneObject child = SceneObject.CreateChild(name, parent.Transform);
         child.AddComponent<MeshFilter>().Mesh = mesh;
-        child.AddComponent<MeshRenderer>().SharedMaterial = Material;
+        child.AddComponent<MeshRenderer>().SharedMaterial = glow ? GlowMaterial : Material;
         return child;
     }
 }

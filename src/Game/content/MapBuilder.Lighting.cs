@@ -19,6 +19,8 @@ public static partial class MapBuilder
             Light sun = sunObject.AddComponent<Light>();
             sun.Color = Colour(l.SunColor);
             sun.Intensity = l.SunIntensity;
+            if (_storm is not null)
+                _storm.sun = sun;
 
             var sky = new SkySettings
             {

@@ -17,7 +17,7 @@ public static partial class MapBuilder
 
     private sealed partial class BuildContext
     {
-        private readonly Dictionary<long, List<CombineInstance>> _decorCells = new();
+        private readonly Dictionary<long, DecorParts> _decorCells = new();
         private TerrainBuilder _terrain = null!;
         private SceneObject _decor = null!;
         private Vector3[] _surface = Array.Empty<Vector3>();
@@ -37,11 +37,13 @@ public static partial class MapBuilder
             _terrain.Build(terrainObject, Colour(PaletteOf(MapFilePalette.DefaultName).Ground), seed);
 
             _decor = SceneObject.CreateChild("Decor", Root.Transform);
+            BuildSea();
             for (int i = 0; i < _map.Decor.Rules.Count; i++)
                 ApplyRule(_map.Decor.Rules[i]);
             for (int i = 0; i < _map.Decor.Placements.Count; i++)
                 Place(_map.Decor.Placements[i], seed + i);
             FlushDecor();
+            BuildStorm(seed);
         }
 
         private void BuildOutline()
@@ -78,6 +80,9 @@ public static partial class MapBuilder
                 return;
             }
 
+            // The sea is built beforehand, as a whole.
+            if (rule.Kind == MapFileKinds.Sea)
+                return;
             bool left = rule.Side != MapFileKinds.Right, right = rule.Side != MapFileKinds.Left;
             bool fence = rule.Kind == MapFileKinds.Fence;
             for (float s = from + rule.Every * 0.5f; s < to; s += rule.Every)
@@ -111,10 +116,12 @@ public static partial class MapBuilder
                 return;
             // Signs, buildings and props turn their front (+Z) to the road.
             float faceRoad = side < 0 ? MathF.Atan2(right.X, right.Z) : MathF.Atan2(-right.X, -right.Z);
-            float yaw = kind is MapFileKinds.Sign or MapFileKinds.Building or MapFileKinds.SpinningProp or MapFileKinds.WindTurbine
-                ? faceRoad
-                : (float)rng.NextDouble() * MathF.Tau;
+            float yaw = FacesRoad(kind) ? faceRoad : (float)rng.NextDouble() * MathF.Tau;
+            if (!FootprintClear(kind, p, yaw, scale))
+                return;
+            _waterHere = SeaLevelAt(i, side, offset);
             AddItem(kind, new Vector3(p.X, _terrain.HeightAt(p.X, p.Z), p.Z), yaw, scale, rng);
+            _waterHere = float.NaN;
         }
 
         private void PlaceFence(float from, float to, int side, float offset, float scale)
@@ -138,7 +145,7 @@ public static partial class MapBuilder
                 return;
             Quaternion along = VectorMath.LookRotation(d, VectorMath.Up);
             Matrix4x4 at = Matrix4x4.CreateScale(new Vector3(1f, scale, 1f)) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(a);
-            DecorMeshes.FencePanel(CellOf(a), at, length, Colour(PaletteOf(MapFilePalette.DefaultName).KerbB) * 0.9f);
+            DecorMeshes.FencePanel(CellOf(a).Lit, at, length, Colour(PaletteOf(MapFilePalette.DefaultName).KerbB) * 0.9f);
         }
 
         private void PlaceArch(int index, float scale)
@@ -149,7 +156,7 @@ public static partial class MapBuilder
             Quaternion level = VectorMath.LookRotation(new Vector3(forward.X, 0f, forward.Z), VectorMath.Up);
             Vector3 at = look.SurfaceAt(p);
             Matrix4x4 m = Matrix4x4.CreateScale(new Vector3(1f, scale, 1f)) * Matrix4x4.CreateFromQuaternion(level) * Matrix4x4.CreateTranslation(at);
-            DecorMeshes.Arch(CellOf(at), m, look.OuterHalfWidth, Colour(look.Palette.KerbA), Colour(look.Palette.KerbB));
+            DecorMeshes.Arch(CellOf(at).Lit, m, look.OuterHalfWidth, Colour(look.Palette.KerbA), Colour(look.Palette.KerbB));
         }
 
         private void Place(MapFileDecorPlacement placement, int seed)
@@ -184,9 +191,13 @@ public static partial class MapBuilder
 
         private void AddItem(string kind, Vector3 ground, float yaw, float scale, Random rng)
         {
+            if (!OnLandOrSea(kind, ref ground))
+                return;
             Quaternion turn = Quaternion.CreateFromAxisAngle(VectorMath.Up, yaw);
             Matrix4x4 at = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(ground);
-            List<CombineInstance> cell = CellOf(ground);
+            if (AddKitItem(kind, ground, turn, at, scale, rng))
+                return;
+            List<CombineInstance> cell = CellOf(ground).Lit;
             switch (kind)
             {
                 case MapFileKinds.Tree:
@@ -223,7 +234,7 @@ public static partial class MapBuilder
             rotor.Transform.LocalPosition = ground + Vector3.Transform(new Vector3(0f, hubHeight, forwardOffset) * scale, turn);
             rotor.Transform.LocalRotation = turn;
             rotor.Transform.LocalScale = new Vector3(scale);
-            if (name == TurbineRotorName)
+            if (name != PinwheelName)
             {
                 WindTurbine turbine = rotor.AddComponent<WindTurbine>();
                 turbine.speed = degreesPerSecond;
@@ -237,45 +248,53 @@ public static partial class MapBuilder
             }
         }
 
-        private List<CombineInstance> CellOf(Vector3 p)
+        private DecorParts CellOf(Vector3 p)
         {
             long key = ((long)(int)MathF.Floor(p.X / DecorCell) << 32) ^ (uint)(int)MathF.Floor(p.Z / DecorCell);
-            if (!_decorCells.TryGetValue(key, out List<CombineInstance>? list))
-                _decorCells[key] = list = new List<CombineInstance>();
-            return list;
+            if (!_decorCells.TryGetValue(key, out DecorParts? cell))
+                _decorCells[key] = cell = new DecorParts();
+            return cell;
         }
 
         private void FlushDecor()
         {
             int index = 0;
             var batch = new List<CombineInstance>();
-            foreach (List<CombineInstance> parts in _decorCells.Values)
+            foreach (DecorParts cell in _decorCells.Values)
             {
-                batch.Clear();
-                int vertices = 0;
-                for (int i = 0; i < parts.Count; i++)
-                {
-                    int count = parts[i].Mesh.VertexCount;
-                    if (vertices + count > MaxDecorVertices && batch.Count > 0)
-                    {
-                        DecorMeshes.Attach(_decor, $"Decor {index}", MeshBuilder.Combine(batch, $"Decor {index}"));
-                        index++;
-                        batch.Clear();
-                        vertices = 0;
-                    }
-
-                    batch.Add(parts[i]);
-                    vertices += count;
-                }
-
-                if (batch.Count > 0)
-                {
-                    DecorMeshes.Attach(_decor, $"Decor {index}", MeshBuilder.Combine(batch, $"Decor {index}"));
-                    index++;
-                }
+                index = Flush(cell.Lit, batch, index, glow: false);
+                index = Flush(cell.Glow, batch, index, glow: true);
             }
 
             _decorCells.Clear();
+        }
+
+        private int Flush(List<CombineInstance> parts, List<CombineInstance> batch, int index, bool glow)
+        {
+            batch.Clear();
+            int vertices = 0;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                int count = parts[i].Mesh.VertexCount;
+                if (vertices + count > MaxDecorVertices && batch.Count > 0)
+                {
+                    DecorMeshes.Attach(_decor, $"Decor {index}", MeshBuilder.Combine(batch, $"Decor {index}"), glow);
+                    index++;
+                    batch.Clear();
+                    vertices = 0;
+                }
+
+                batch.Add(parts[i]);
+                vertices += count;
+            }
+
+            if (batch.Count > 0)
+            {
+                DecorMeshes.Attach(_decor, $"Decor {index}", MeshBuilder.Combine(batch, $"Decor {index}"), glow);
+                index++;
+            }
+
+            return index;
         }
 
         /// <summary>The road point at or before <paramref name="progress"/> and the fraction to the next one.</summary>
@@ -305,7 +324,7 @@ public static partial class MapBuilder
             MapFileKinds.WindTurbine => 14f,
             MapFileKinds.Tree => 3.5f,
             MapFileKinds.Rock => 3f,
-            _ => DecorClearance,
+            _ => KitClearance(kind),
         };
 
         private static float Lerp(float[] range, Random rng) => range[0] + (range[1] - range[0]) * (float)rng.NextDouble();

@@ -16,4 +16,9 @@ public sealed class MapFilePalette
     public string Shoulder { get; set; } = "#9C8E6C";
 
     public string Ground { get; set; } = "#5C9A3C";
+
+    /// <summary>Canyon walls and mesas.</summary>
+    public string Cliff { get; set; } = "#9A5E3E";
+
+    public string Water { get; set; } = "#2E6E96";
 }

@@ -54,6 +54,8 @@ public static partial class MapValidator
             v.Colour(p.KerbB, at + ".kerbB");
             v.Colour(p.Shoulder, at + ".shoulder");
             v.Colour(p.Ground, at + ".ground");
+            v.Colour(p.Cliff, at + ".cliff");
+            v.Colour(p.Water, at + ".water");
         }
     }
 
