@@ -100,6 +100,7 @@ try
         Headless = options.Headless,
         Level = options.Level,
         AutoPlay = options.AutoPlay || options.Bench == "race",
+        CompileAhead = !options.Headless,
     };
 
     if (options.Demo is { } demo)

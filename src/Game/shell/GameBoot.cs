@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Platform;
+using Kerbline.Game.Content.Sounds;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Screens;
@@ -39,6 +40,9 @@ public static class GameBoot
     {
         Options = options;
         _levelOption = options.Level;
+        if (options.CompileAhead)
+            StartupJit.Start(options.DataDir);
+        SoundLibrary.PrepareAhead();
         runtime.MakeCurrent();
         DefineLayers();
         HazardLayers.Apply(runtime);

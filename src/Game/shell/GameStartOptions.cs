@@ -16,4 +16,7 @@ public sealed record GameStartOptions
 
     /// <summary>Player data lives in memory only: simulations neither read nor write the player's save.</summary>
     public bool MemoryPrefs { get; init; }
+
+    /// <summary>Keep a record of the methods start-up compiles in the data folder and compile them ahead next launch.</summary>
+    public bool CompileAhead { get; init; }
 }

@@ -23,7 +23,7 @@ public static class StartBenchmark
         double sinceLaunch = (DateTime.UtcNow - launched).TotalSeconds;
         var clock = Stopwatch.StartNew();
         using var runtime = new Runtime(seed: 1);
-        GameBoot.Start(runtime, new GameStartOptions { DataDir = dataDir, AutoPlay = true, MemoryPrefs = true });
+        GameBoot.Start(runtime, new GameStartOptions { DataDir = dataDir, AutoPlay = true, MemoryPrefs = true, CompileAhead = true });
         using var backend = new RaylibBackend();
         backend.Open(runtime, new WindowOptions { Title = "Kerbline start benchmark", EnableAudio = false });
         applyGraphics(runtime, backend);

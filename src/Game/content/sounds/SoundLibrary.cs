@@ -91,6 +91,19 @@ internal static class SoundLibrary
 
     private static Task<AudioClip> StartMusic() => Task.Run(BuildMusic);
 
+    /// <summary>
+    /// Starts making the effects, impacts and engine sounds on worker threads, so that the scenes find them made;
+    /// a clip asked for before it is done waits for it. Every clip comes from fixed seeds: the order changes nothing.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        _ = MusicTask;
+        _ = Task.Run(static () => Effects);
+        _ = Task.Run(static () => Impacts);
+        _ = Task.Run(static () => EngineSounds.Motorbike);
+        _ = Task.Run(static () => EngineSounds.Car);
+    }
+
     private static AudioClip[] BuildImpacts() =>
         [ClipSynth.ToClip("Impact 0", EffectSounds.Impact(0)), ClipSynth.ToClip("Impact 1", EffectSounds.Impact(1)), ClipSynth.ToClip("Impact 2", EffectSounds.Impact(2))];
 }
