@@ -38,12 +38,7 @@ internal sealed class SolidMeshWriter
         Add(b, n, shaded);
         Add(c, n, shaded);
         Add(d, n, shaded);
-        _indices.Add(i);
-        _indices.Add(i + 1);
-        _indices.Add(i + 2);
-        _indices.Add(i);
-        _indices.Add(i + 2);
-        _indices.Add(i + 3);
+        QuadIndices(i);
     }
 
     /// <summary>A flat-shaded triangle facing <paramref name="outward"/>.</summary>
@@ -83,6 +78,11 @@ internal sealed class SolidMeshWriter
         Add(b, nb, colour);
         Add(c, nc, colour);
         Add(d, nd, colour);
+        QuadIndices(i);
+    }
+
+    private void QuadIndices(int i)
+    {
         _indices.Add(i);
         _indices.Add(i + 1);
         _indices.Add(i + 2);
