@@ -88,11 +88,8 @@ public sealed partial class RaylibBackend : IPlatformBackend
         BeginDrawing();
         RenderWorld world = RenderWorld.Of(runtime);
         _scene.Render(world, GetRenderWidth(), GetRenderHeight(), runtime.Time.FixedStepCount);
-        if (!Kerbline.Engine.Raylib.Rendering.SceneRenderer.Off.Contains("ui"))
-        {
-            _ui?.DrawWorldLabels(world);
-            _ui?.Draw(runtime);
-        }
+        _ui?.DrawWorldLabels(world);
+        _ui?.Draw(runtime);
         _audio?.Update(runtime);
         if (_screenshotRequested)
         {

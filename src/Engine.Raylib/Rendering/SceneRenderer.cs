@@ -39,7 +39,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EngineMaterial _fallbackMaterial = new(ShaderKind.Lit, "Default");
     private readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
     private int _frame;
-    internal static readonly string Off = Environment.GetEnvironmentVariable("KERBLINE_FRAME_OFF") ?? "";
 
     public SceneRenderer()
     {
@@ -71,7 +70,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < world.CameraCount; i++)
         {
             Camera c = world.GetCamera(i);
-            if (c.TargetTexture is null && c.IsActiveAndEnabled && c.PostProcess.IsActive && world.Quality.MotionBlur && !Off.Contains("blur"))
+            if (c.TargetTexture is null && c.IsActiveAndEnabled && c.PostProcess.IsActive && world.Quality.MotionBlur)
                 blurCamera = c;
         }
 
@@ -221,14 +220,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         bool specular = world.Quality.Specular;
         RenderList opaque = camera.VisibleOpaque;
-        for (int i = 0; i < opaque.Count && !Off.Contains("opaque"); i++)
+        for (int i = 0; i < opaque.Count; i++)
             DrawRenderer(opaque[i], light, lighting.LightColor, specular);
 
-        if (sky is not null && !Off.Contains("sky"))
+        if (sky is not null)
             _sky.Draw(camera, sky, light, (float)vw / vh);
 
         RenderList transparent = camera.VisibleTransparent;
-        if (transparent.Count > 0 && !Off.Contains("transp"))
+        if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparent.Count; i++)
@@ -237,8 +236,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        if (!Off.Contains("particles"))
-            _particles.Draw(world, camera, lighting);
+        _particles.Draw(world, camera, lighting);
         Particles += _particles.QuadCount;
         EndMode3D();
         Rlgl.SetCullFace(CullGlBack);
