@@ -8,7 +8,7 @@ namespace Kerbline.Engine.Raylib.Rendering;
 /// <summary>One build of the mesh shader with its uniform locations and the raylib material it draws through.</summary>
 internal sealed unsafe class MeshShader
 {
-    private readonly int _baseColor, _texTiling, _viewPos, _fogColor, _fogParams, _twoSided;
+    private readonly int _baseColor, _texTiling, _viewPos, _fogColor, _fogTerms, _twoSided;
     private readonly int _lightDir, _lightColor, _ambient, _glossiness, _rimColor, _rimParams;
     private Vector4 _lastColor, _lastTiling;
     private float _lastGlossiness;
@@ -24,7 +24,7 @@ internal sealed unsafe class MeshShader
         _texTiling = program.Location("texTiling");
         _viewPos = program.Location("viewPos");
         _fogColor = program.Location("fogColor");
-        _fogParams = program.Location("fogParams");
+        _fogTerms = program.Location("fogTerms");
         _twoSided = program.Location("twoSided");
         _lightDir = program.Location("lightDir");
         _lightColor = program.Location("lightColor");
@@ -44,10 +44,31 @@ internal sealed unsafe class MeshShader
         Shader s = Program.Shader;
         SetShaderValue(s, _viewPos, lighting.ViewPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(s, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(s, _fogParams, lighting.FogParams, ShaderUniformDataType.Vec4);
+        SetShaderValue(s, _fogTerms, FogTerms(lighting.FogParams), ShaderUniformDataType.Vec4);
         SetShaderValue(s, _lightDir, lighting.LightDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(s, _lightColor, lighting.LightColor, ShaderUniformDataType.Vec3);
         SetShaderValue(s, _ambient, lighting.Ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>
+    /// The fog (mode, start, end, density) as the terms of one formula for every mode:
+    /// clamp(x + y·d, 0, 1) · 2^(−d·(z + w·d)).
+    /// </summary>
+    internal static Vector4 FogTerms(Vector4 fog)
+    {
+        const float Log2E = 1.44269504f;
+        switch (fog.X)
+        {
+            case < 0.5f:
+                return new Vector4(1f, 0f, 0f, 0f);
+            case < 1.5f:
+                float span = MathF.Max(fog.Z - fog.Y, 0.001f);
+                return new Vector4(fog.Z / span, -1f / span, 0f, 0f);
+            case < 2.5f:
+                return new Vector4(1f, 0f, fog.W * Log2E, 0f);
+            default:
+                return new Vector4(1f, 0f, 0f, fog.W * fog.W * Log2E);
+        }
     }
 
     public void SetLightColor(Vector3 color) => SetShaderValue(Program.Shader, _lightColor, color, ShaderUniformDataType.Vec3);

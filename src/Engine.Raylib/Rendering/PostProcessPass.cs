@@ -11,7 +11,7 @@ namespace Kerbline.Engine.Raylib.Rendering;
 /// <summary>
 /// The motion blur: screen cameras draw into an off-screen picture with a depth texture; once per physics step the
 /// picture is blurred along each pixel's reprojected motion into a smaller picture (screen size ÷ filter), and every
-/// frame the two are blended onto the window, leaving what the mask marks sharp.
+/// frame the two are mixed onto the window, leaving what the mask marks sharp.
 /// </summary>
 internal sealed class PostProcessPass
 {
@@ -25,7 +25,7 @@ internal sealed class PostProcessPass
 
     private readonly ShaderProgram _blur, _composite, _mask;
     private readonly int _blurDepth, _blurMask, _currentToPrevious, _streak, _clipRange, _screenSize, _radial;
-    private readonly int _compositeMask, _fade;
+    private readonly int _compositeScene, _compositeMask, _fade;
     private RenderTexture2D _target, _blurTarget, _maskTarget;
     private bool _hasTarget, _hasBlur, _failed, _blurValid;
     private Matrix4x4 _previousViewProjection, _currentToPreviousMatrix = Matrix4x4.Identity;
@@ -47,6 +47,7 @@ internal sealed class PostProcessPass
         _clipRange = _blur.Location("clipRange");
         _screenSize = _blur.Location("screenSize");
         _radial = _blur.Location("radial");
+        _compositeScene = _composite.Location("sceneTexture");
         _compositeMask = _composite.Location("maskTexture");
         _fade = _composite.Location("fade");
         _maskShader = new MeshShader(_mask);
@@ -157,26 +158,35 @@ internal sealed class PostProcessPass
         _blurValid = true;
     }
 
-    /// <summary>Copies the scene onto the window, then blends the last blur picture over it.</summary>
+    /// <summary>
+    /// Puts the scene on the window with the last blur picture mixed in, in one full-size pass; a plain copy while
+    /// there is no blur picture yet.
+    /// </summary>
     public void Composite(Camera camera)
     {
         int w = _target.Texture.Width, h = _target.Texture.Height;
-        // A straight copy: far cheaper than drawing the picture as a textured quad on a software rasteriser.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        NativeRlgl.rlBlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         if (!_blurValid)
+        {
+            // A straight copy: far cheaper than drawing the picture as a textured quad on a software rasteriser.
+            Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            NativeRlgl.rlBlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
             return;
+        }
 
         int bw = _blurTarget.Texture.Width, bh = _blurTarget.Texture.Height;
         Shader s = _composite.Shader;
+        // Every pixel is written: no blending, and no separate copy of the scene first.
+        Rlgl.DisableColorBlend();
         BeginShaderMode(s);
+        SetShaderValueTexture(s, _compositeScene, _target.Texture);
         SetShaderValueTexture(s, _compositeMask, _maskTarget.Texture);
         SetShaderValue(s, _fade, camera.PostProcess.MotionBlur, ShaderUniformDataType.Float);
         DrawTexturePro(_blurTarget.Texture, new Rectangle(0f, 0f, bw, -bh), new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Forgets the previous camera (no blur streak after a cut, a pause or the blur going off).</summary>

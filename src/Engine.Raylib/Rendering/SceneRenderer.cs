@@ -29,12 +29,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullGlBack = 1;
     private const int SweepEveryFrames = 600;
 
-    private readonly MeshShader _lit;
-    private readonly MeshShader _unlit;
-    private readonly MeshShader _rim;
+    // Unlit, diffuse, highlights, rim; untextured then textured.
+    private readonly MeshShader[] _shaders = new MeshShader[8];
     private readonly SkyPass _sky = new();
     private readonly ParticlePass _particles = new();
     private readonly PostProcessPass _post = new();
+    private readonly ScaledScene _scaled = new();
     private readonly MeshCache _meshes = new();
     private readonly EngineMaterial _fallbackMaterial = new(ShaderKind.Lit, "Default");
     private readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -42,9 +42,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _lit = new MeshShader(ShaderProgram.Load("lit", MeshShaderSource.Vertex, MeshShaderSource.Lit));
-        _unlit = new MeshShader(ShaderProgram.Load("unlit", MeshShaderSource.Vertex, MeshShaderSource.Unlit));
-        _rim = new MeshShader(ShaderProgram.Load("rim-lit", MeshShaderSource.Vertex, MeshShaderSource.RimLit));
+        string[] names = ["unlit", "lit", "glossy", "rim-lit"];
+        for (int i = 0; i < _shaders.Length; i++)
+        {
+            int kind = i % 4;
+            (string vs, string fs) = MeshShaderSource.Build(kind > 0, kind >= 2, kind == 3, i >= 4);
+            _shaders[i] = new MeshShader(ShaderProgram.Load(i >= 4 ? names[kind] + " textured" : names[kind], vs, fs));
+        }
     }
 
     public int DrawCalls { get; private set; }
@@ -76,8 +80,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _post.Reset();
         if (blur && _post.IsBlurDue)
             _post.RenderBlur(blurCamera!);
+        RenderTexture2D small = default;
+        bool scaled = !blur && world.Quality.RenderScale < 1f && _scaled.TryGet(framebufferWidth, framebufferHeight, world.Quality.RenderScale, out small);
+        if (!scaled)
+            _scaled.Free();
         if (!blur && !FirstScreenCameraCoversWindow(world))
+        {
+            if (scaled)
+                BeginTextureMode(small);
             ClearBackground(Raylib_cs.Color.Black);
+            if (scaled)
+                EndTextureMode();
+        }
 
         for (int i = 0; i < world.CameraCount; i++)
         {
@@ -99,6 +113,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawCamera(world, camera, framebufferWidth, framebufferHeight);
                 EndTextureMode();
             }
+            else if (scaled)
+            {
+                BeginTextureMode(small);
+                DrawCamera(world, camera, small.Texture.Width, small.Texture.Height);
+                EndTextureMode();
+            }
             else
             {
                 DrawCamera(world, camera, framebufferWidth, framebufferHeight);
@@ -107,6 +127,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (blur)
             ApplyBlur(blurCamera!, stepCount);
+        else if (scaled)
+            _scaled.Present(framebufferWidth, framebufferHeight);
 
         if (++_frame % SweepEveryFrames == 0)
         {
@@ -193,9 +215,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.SetCullFace(CullGlFront);
-        _lit.SetFrame(lighting);
-        _unlit.SetFrame(lighting);
-        _rim.SetFrame(lighting);
+        for (int i = 0; i < _shaders.Length; i++)
+            _shaders[i].SetFrame(lighting);
 
         bool specular = world.Quality.Specular;
         RenderList opaque = camera.VisibleOpaque;
@@ -310,15 +331,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int m = 0; m < renderer.MaterialCount; m++)
         {
             EngineMaterial material = renderer.GetSharedMaterial(m) ?? _fallbackMaterial;
-            MeshShader shader = material.Shader switch
-            {
-                ShaderKind.Unlit or ShaderKind.Particle => _unlit,
-                ShaderKind.RimLit when specular => _rim,
-                _ => _lit,
-            };
-
             EngineColor color = renderer.ResolveColor(material, ShaderProperties.Color);
             Texture? texture = renderer.ResolveTexture(material, ShaderProperties.MainTex);
+            float glossiness = specular ? renderer.ResolveFloat(material, ShaderProperties.Glossiness) : 0f;
+            int kind = material.Shader switch
+            {
+                ShaderKind.Unlit or ShaderKind.Particle => 0,
+                ShaderKind.RimLit when specular => 3,
+                _ => glossiness > 0f ? 2 : 1,
+            };
+            bool rim = kind == 3;
+            MeshShader shader = _shaders[kind + (texture is null ? 0 : 4)];
             RlTexture2D glTexture = GpuTextures.White;
             Vector2 scale = material.MainTextureScale, offset = material.MainTextureOffset;
             if (texture is not null)
@@ -333,8 +356,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
 
-            shader.SetSurface(color.ToVector4(), new Vector4(scale, offset.X, offset.Y), specular ? renderer.ResolveFloat(material, ShaderProperties.Glossiness) : 0f, material.DoubleSided);
-            if (shader == _rim)
+            shader.SetSurface(color.ToVector4(), new Vector4(scale, offset.X, offset.Y), glossiness, material.DoubleSided);
+            if (rim)
             {
                 shader.SetRim(
                     renderer.ResolveColor(material, ShaderProperties.RimColor).ToVector4(),
@@ -376,10 +399,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _post.Unload();
+        _scaled.Free();
         _sky.Unload();
         _particles.Unload();
-        _lit.Unload();
-        _unlit.Unload();
-        _rim.Unload();
+        foreach (MeshShader shader in _shaders)
+            shader.Unload();
     }
 }

@@ -3,8 +3,8 @@ namespace Kerbline.Engine.Raylib.Shaders;
 /// <summary>
 /// The camera motion blur in three programs. <see cref="Blur"/> runs at the blur picture's size: it reprojects each
 /// pixel from depth with the current-to-previous view-projection and averages the scene along that streak, skipping
-/// what the mask keeps sharp; its alpha says how much the pixel moved. <see cref="Composite"/> runs at full size over
-/// the sharp scene (copied to the window as it is) and blends the blur in by that alpha, the fade and the mask. <see cref="MaskFragment"/> marks the
+/// what the mask keeps sharp; its alpha says how much the pixel moved. <see cref="Composite"/> runs at full size: it
+/// writes the sharp scene with the blur mixed in by that alpha, the fade and the mask. <see cref="MaskFragment"/> marks the
 /// sharp renderers.
 /// </summary>
 internal static class MotionBlurShaderSource
@@ -18,7 +18,8 @@ internal static class MotionBlurShaderSource
     /// <remarks>
     /// streak.x: gain from reprojected motion to streak; streak.y: longest streak in pixels; streak.z: the scene's
     /// pixels per blur pixel. The number of taps follows the streak's length (one per blur pixel), and each
-    /// pixel starts its taps at its own offset, so a long streak reads smooth instead of as copies.
+    /// pixel starts its taps at its own offset, so a long streak reads smooth instead of as copies. The pictures have
+    /// no mipmaps, and reading at level 0 spares the software rasteriser working out a level per tap.
     /// </remarks>
     public const string Blur = """
         #version 330
@@ -44,22 +45,22 @@ internal static class MotionBlurShaderSource
         // A streak stops short of what the mask keeps sharp, so the player's vehicle is not smeared into its background.
         vec2 clearOfMask(vec2 from, vec2 to)
         {
-            if (texture(maskTexture, to).r < 0.5) return to;
+            if (textureLod(maskTexture, to, 0.0).r < 0.5) return to;
             to = mix(from, to, 0.5);
-            return texture(maskTexture, to).r < 0.5 ? to : from;
+            return textureLod(maskTexture, to, 0.0).r < 0.5 ? to : from;
         }
 
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 here = texture(texture0, uv).rgb;
-            if (texture(maskTexture, uv).r > 0.5)
+            vec3 here = textureLod(texture0, uv, 0.0).rgb;
+            if (textureLod(maskTexture, uv, 0.0).r > 0.5)
             {
                 finalColor = vec4(here, 0.0);
                 return;
             }
 
-            float depth = texture(depthTexture, uv).r;
+            float depth = textureLod(depthTexture, uv, 0.0).r;
             vec4 prev = currentToPrevious * vec4(uv * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
             prev.xy /= max(abs(prev.w), 0.00001) * sign(prev.w + 0.0000001);
             vec2 moved = radial.z > 0.5 ? (uv - radial.xy) * 0.12 : uv - (prev.xy * 0.5 + 0.5);
@@ -87,28 +88,29 @@ internal static class MotionBlurShaderSource
             for (int i = 0; i < MaxTaps; i++)
             {
                 if (i >= taps) break;
-                sum += texture(texture0, clamp(start + stride * float(i), vec2(0.0005), vec2(0.9995))).rgb;
+                sum += textureLod(texture0, clamp(start + stride * float(i), vec2(0.0005), vec2(0.9995)), 0.0).rgb;
             }
 
             vec3 blurred = sum / float(taps);
             finalColor = vec4(blurred, smoothstep(2.0, 8.0, capped));
         }
         """;
-    /// <summary>Drawn over the sharp scene with alpha blending: the blur where things moved, never on the mask.</summary>
+    /// <summary>The scene with the blur mixed in where things moved, never on the mask; blending off.</summary>
     public const string Composite = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform sampler2D sceneTexture;
         uniform sampler2D maskTexture;
         uniform float fade;
         out vec4 finalColor;
         void main()
         {
-            vec4 blur = texture(texture0, fragTexCoord);
-            float keep = texture(maskTexture, fragTexCoord).r;
+            vec4 blur = textureLod(texture0, fragTexCoord, 0.0);
+            float keep = textureLod(maskTexture, fragTexCoord, 0.0).r;
             float w = clamp(blur.a * fade * (1.0 - keep), 0.0, 1.0);
-            if (w < 0.004) discard;
-            finalColor = vec4(blur.rgb, w);
+            vec3 scene = textureLod(sceneTexture, fragTexCoord, 0.0).rgb;
+            finalColor = vec4(mix(scene, blur.rgb, w < 0.004 ? 0.0 : w), 1.0);
         }
         """;
 }

@@ -6,6 +6,7 @@ public sealed class RenderQuality
     private float _drawDistance = float.PositiveInfinity;
     private int _blurFilter = 4;
     private float _particleShare = 1f;
+    private float _renderScale = 1f;
 
     /// <summary>Nothing farther than this (metres) is drawn; the fog is pulled in to end there, so the edge is not seen.</summary>
     public float DrawDistance
@@ -29,6 +30,16 @@ public sealed class RenderQuality
     {
         get => _particleShare;
         set => _particleShare = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>
+    /// Size of the 3D picture as a share of the window's (0.5 to 1), stretched onto it; the interface keeps the full
+    /// size. Used while the motion blur is off.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 1f;
     }
 
     /// <summary>Highlights and rim light; off, surfaces get their diffuse light only.</summary>

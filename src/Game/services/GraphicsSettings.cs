@@ -16,13 +16,13 @@ public static class GraphicsSettings
 
     /// <summary>What one preset sets.</summary>
     public readonly record struct Values(
-        float DrawDistance, float DecorDensity, float ParticleShare, bool MotionBlur, int BlurFilter, bool Specular, float DetailScale);
+        float DrawDistance, float DecorDensity, float ParticleShare, bool MotionBlur, int BlurFilter, bool Specular, float DetailScale, float RenderScale);
 
     public static Values For(GraphicsPreset preset) => preset switch
     {
-        GraphicsPreset.Low => new Values(350f, 0.4f, 0.4f, false, 4, false, 0.6f),
-        GraphicsPreset.Medium => new Values(700f, 0.7f, 0.7f, true, 4, true, 1f),
-        _ => new Values(float.PositiveInfinity, 1f, 1f, true, 2, true, 1.5f),
+        GraphicsPreset.Low => new Values(350f, 0.4f, 0.4f, false, 4, false, 0.6f, 0.75f),
+        GraphicsPreset.Medium => new Values(700f, 0.7f, 0.7f, true, 4, true, 1f, 1f),
+        _ => new Values(float.PositiveInfinity, 1f, 1f, true, 2, true, 1.5f, 1f),
     };
 
     /// <summary>"low", "medium" or "high", in any case.</summary>
@@ -98,10 +98,11 @@ public static class GraphicsSettings
         q.BlurFilter = v.BlurFilter;
         q.Specular = v.Specular;
         q.DetailScale = v.DetailScale;
+        q.RenderScale = v.RenderScale;
         runtime.Quality.Level = (int)preset;
         MapBuilderOptions.UseDecorDensity(v.DecorDensity);
         string distance = float.IsFinite(v.DrawDistance) ? $"{v.DrawDistance:0} m" : "to the fog";
         string blur = v.MotionBlur ? $"screen/{v.BlurFilter}" : "off";
-        Log.Info($"Graphics preset {preset} ({source}): draw distance {distance}, decor {v.DecorDensity:0.##}, particles {v.ParticleShare:0.##}, motion blur {blur}, highlights {(v.Specular ? "on" : "off")}");
+        Log.Info($"Graphics preset {preset} ({source}): draw distance {distance}, decor {v.DecorDensity:0.##}, particles {v.ParticleShare:0.##}, motion blur {blur}, highlights {(v.Specular ? "on" : "off")}, 3D picture {v.RenderScale * 100f:0}%");
     }
 }

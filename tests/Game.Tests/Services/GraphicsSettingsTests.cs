@@ -61,12 +61,14 @@ public sealed class GraphicsSettingsTests : IDisposable
         RenderQuality q = RenderWorld.Of(runtime).Quality;
         Assert.False(q.MotionBlur);
         Assert.Equal(350f, q.DrawDistance);
+        Assert.Equal(0.75f, q.RenderScale);
         Assert.Equal(0.4f, MapBuilderOptions.Race.DecorDensity);
         Assert.NotNull(MapBuilderOptions.Race.CreateObstacle);
 
         GraphicsSettings.Apply(runtime, GraphicsPreset.High, "test");
         Assert.True(q.MotionBlur);
         Assert.True(float.IsPositiveInfinity(q.DrawDistance));
+        Assert.Equal(1f, q.RenderScale);
         Assert.Equal(1f, MapBuilderOptions.Race.DecorDensity);
     }
 
