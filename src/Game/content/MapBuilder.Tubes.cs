@@ -63,6 +63,11 @@ public static partial class MapBuilder
 
                 TubeMarkings(w, samples, s, r, closed, palette);
                 w.Flush(holder, "Tube markings");
+                if (closed)
+                {
+                    TubeLamps(w, samples, r);
+                    w.Flush(holder, "Tube lamps", glow: true);
+                }
             }
         }
 
@@ -336,11 +341,7 @@ public static partial class MapBuilder
             }
 
             if (closed)
-            {
-                var lamp = new Color(1f, 0.96f, 0.82f);
-                TubeStrip(w, samples, rr, MathF.PI - 0.25f / r, MathF.PI + 0.25f / r, 2f, 10f, lamp, lamp);
                 return;
-            }
 
             // The lips' stripes cover the wall's top column exactly.
             float top = MathF.PI * 0.5f, column = MathF.PI / 24f;
@@ -353,6 +354,14 @@ public static partial class MapBuilder
         /// A strip inside a tube between two angles, lengthwise <paramref name="on"/> metres of <paramref name="colour"/>
         /// then <paramref name="off"/> metres of <paramref name="gapColour"/> (or nothing when both colours are one); no gaps when <paramref name="off"/> is 0.
         /// </summary>
+        /// <summary>Lamps along a pipe's roof, unlit so they glow in the dark tube.</summary>
+        private static void TubeLamps(SolidMeshWriter w, IReadOnlyList<SplineSample> samples, float r)
+        {
+            var lamp = new Color(1f, 0.96f, 0.82f);
+            float rr = r - MarkLift;
+            TubeStrip(w, samples, rr, MathF.PI - 0.25f / r, MathF.PI + 0.25f / r, 2f, 10f, lamp, lamp);
+        }
+
         private static void TubeStrip(SolidMeshWriter w, IReadOnlyList<SplineSample> samples, float radius, float from, float to, float on, float off, Color colour, Color gapColour)
         {
             for (int j = 0; j + 1 < samples.Count; j++)

@@ -99,11 +99,11 @@ internal sealed class SolidMeshWriter
     }
 
     /// <summary>Attaches what was written as one drawn object under <paramref name="parent"/> and starts afresh; nothing when empty.</summary>
-    public void Flush(SceneObject parent, string name)
+    public void Flush(SceneObject parent, string name, bool glow = false)
     {
         if (_indices.Count == 0)
             return;
-        DecorMeshes.Attach(parent, name, ToMesh(name));
+        DecorMeshes.Attach(parent, name, ToMesh(name), glow);
         _positions.Clear();
         _normals.Clear();
         _colours.Clear();
