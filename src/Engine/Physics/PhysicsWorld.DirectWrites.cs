@@ -91,9 +91,7 @@ public sealed partial class PhysicsWorld
 
         body.ClearContactCache();
         // At once, not before the step: the wheels' rays look for other bodies in the tree meanwhile.
-        var shapes = body.Shapes;
-        for (int s = 0; s < shapes.Count; s++)
-            _world.DynamicTree.Update(shapes[s], _boundsDt);
+        RefreshBounds(body);
     }
 
     /// <summary>Awake and free on every axis: a direct write then does all that Jitter's setter would, but the bounds.</summary>
@@ -117,11 +115,16 @@ public sealed partial class PhysicsWorld
             rb.BoundsStale = false;
             if (rb.Body is not { } body || body.MotionType == MotionType.Static)
                 continue;
-            var shapes = body.Shapes;
-            for (int s = 0; s < shapes.Count; s++)
-                _world.DynamicTree.Update(shapes[s], _boundsDt);
+            RefreshBounds(body);
         }
 
         _staleBounds.Clear();
+    }
+
+    private void RefreshBounds(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        for (int s = 0; s < shapes.Count; s++)
+            _world.DynamicTree.Update(shapes[s], _boundsDt);
     }
 }
