@@ -69,9 +69,11 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Teleports a body to a new pose: what Jitter does for a new orientation and again for a new position (world
-    /// inertia, contact cache, tree), done once for both.
+    /// inertia, contact cache, tree), done once for both. A continuous-collision body's tree entry waits for the
+    /// refresh before the step, with its velocity writes; the wheels' rays meanwhile meet its tree box from before the
+    /// turn, grown by its speed and a margin, and test the shape itself at the new pose.
     /// </summary>
-    internal void Teleport(RigidBody body, JVector position, JQuaternion orientation)
+    internal void Teleport(Rigidbody rb, RigidBody body, JVector position, JQuaternion orientation)
     {
         ref RigidBodyData data = ref body.Data;
         if (!CanWriteDirectly(ref data))
@@ -90,8 +92,10 @@ public sealed partial class PhysicsWorld
         }
 
         body.ClearContactCache();
-        // At once, not before the step: the wheels' rays look for other bodies in the tree meanwhile.
-        RefreshBounds(body);
+        if (body.EnableCcd)
+            MarkBoundsStale(rb, body);
+        else
+            RefreshBounds(body);
     }
 
     /// <summary>Awake and free on every axis: a direct write then does all that Jitter's setter would, but the bounds.</summary>

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         RecordPreStep();
         RefreshStaleBounds();
 
+        _pairs.StepSeconds = dt;
         _world.Step(dt, false);
         _boundsDt = dt;
 
@@ -92,7 +93,7 @@ public sealed partial class PhysicsWorld
         {
             Quaternion q = rb.HasMoveRotation ? rb.MoveTargetRotation : (Quaternion)body.Orientation;
             Vector3 origin = rb.HasMovePosition ? rb.MoveTargetPosition : rb.Position;
-            Teleport(body, origin + Vector3.Transform(rb.ComOffset, q), q);
+            Teleport(rb, body, origin + Vector3.Transform(rb.ComOffset, q), q);
             rb.HasMovePosition = rb.HasMoveRotation = false;
         }
 

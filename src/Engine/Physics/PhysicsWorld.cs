@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly Runtime _runtime;
     private readonly World _world;
     private readonly LayerMatrixFilter _layers = new();
+    private readonly ContactPairFilter _pairs;
     private bool _disposed;
 
     public PhysicsWorld(Runtime runtime)
@@ -27,7 +28,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         // Deactivation stays on so static bodies leave the per-step tree update; our bodies opt out one by one.
         _world = new World();
         _world.DynamicTree.Filter = TreePairFilter;
-        _world.BroadPhaseFilter = _layers;
+        _pairs = new ContactPairFilter(_layers);
+        _world.BroadPhaseFilter = _pairs;
         _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;

@@ -11,7 +11,7 @@ namespace Kerbline.Benchmarks;
 
 /// <summary>
 /// Eight racers, each a rigid body on four engine wheels with its wheel drive and road-following movement, ride
-/// map 3 from its start grid at full throttle, headless, one physics step per frame, lap after lap. Reports the step
+/// map 3 from its start grid at full throttle, headless and undrawn, one physics step per frame, lap after lap. Reports the step
 /// time and what each step allocates, over the steps with all eight racers on the road.
 /// </summary>
 /// <remarks>
@@ -42,6 +42,8 @@ public static class PhysicsBenchmark
         using var runtime = new Runtime(seed: 1);
         runtime.MakeCurrent();
         runtime.Time.FixedDeltaTime = StepSeconds;
+        // Headless: nothing looks at the frames, so the rider's pose and the other drawing-only work skip themselves.
+        runtime.Screen.IsDrawn = false;
         GameBoot.DefineLayers();
         GarageCatalogues.LoadShipped();
 
