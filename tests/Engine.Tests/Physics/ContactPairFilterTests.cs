@@ -31,8 +31,8 @@ public class ContactPairFilterTests
             Place(a.Body!, random, new Vector3(0f, 0f, 0f));
             Place(b.Body!, random, a.Body!.Position);
             foreach (RigidBodyShape triangle in ground.Shapes)
-                Check(filter, triangle, a.Collider().Shapes[0], ref dropped, ref kept);
-            Check(filter, a.Collider().Shapes[0], b.Collider().Shapes[0], ref dropped, ref kept);
+                Check(filter, triangle, a.Colliders[0].Shapes[0], ref dropped, ref kept);
+            Check(filter, a.Colliders[0].Shapes[0], b.Colliders[0].Shapes[0], ref dropped, ref kept);
         }
 
         Assert.True(dropped > 1000 && kept > 1000, $"dropped {dropped}, kept {kept}: the cases should fall on both sides");
@@ -55,7 +55,7 @@ public class ContactPairFilterTests
         var filter = new ContactPairFilter(new LayerMatrixFilter()) { StepSeconds = Dt };
 
         foreach (RigidBodyShape triangle in ground.Shapes)
-            Assert.Equal(!drop, filter.Filter(triangle, box.Collider().Shapes[0]));
+            Assert.Equal(!drop, filter.Filter(triangle, box.Colliders[0].Shapes[0]));
     }
 
     private static void Place(RigidBody body, Random random, JVector near)
@@ -95,9 +95,4 @@ public class ContactPairFilterTests
         shape.CalculateBoundingBox(data.Orientation, data.Position, out JBoundingBox box);
         return JVector.Max(JVector.Abs(box.Min - data.Position), JVector.Abs(box.Max - data.Position)).Length();
     }
-}
-
-internal static class ColliderOf
-{
-    public static Collider Collider(this Rigidbody rb) => rb.Colliders[0];
 }
