@@ -18,10 +18,12 @@ internal sealed class ContactPairFilter : IBroadPhaseFilter
     private const float Margin = 0.02f;
 
     private readonly LayerMatrixFilter _layers;
+    private readonly PhysicsWorld? _world;
 
-    public ContactPairFilter(LayerMatrixFilter layers)
+    public ContactPairFilter(LayerMatrixFilter layers, PhysicsWorld? world = null)
     {
         _layers = layers;
+        _world = world;
     }
 
     /// <summary>The length of the step being taken, over which a continuous-collision sweep moves a body.</summary>
@@ -43,7 +45,12 @@ internal sealed class ContactPairFilter : IBroadPhaseFilter
                 : !(b is ColliderTriangle tb && OffPlane(tb, bodyB, a, bodyA));
         }
 
-        return !ApartAlongCentres(a, bodyA, b, bodyB);
+        if (ApartAlongCentres(a, bodyA, b, bodyB))
+            return false;
+        // A trigger pair found overlapping this step has nothing more to report: the continuous sweep after the
+        // contact tests would only record the same overlap again.
+        return _world is null || ShapeOwners.Of(a) is not { } ca || ShapeOwners.Of(b) is not { } cb
+            || !(ca.IsTrigger || cb.IsTrigger) || !_world.TriggerOverlapRecorded(ca, cb);
     }
 
     /// <summary>The shape stays on one side of the static triangle's plane all step.</summary>

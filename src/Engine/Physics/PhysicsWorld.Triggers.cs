@@ -34,6 +34,10 @@ public sealed partial class PhysicsWorld
         pair.Stamp = _stepStamp;
     }
 
+    /// <summary>Whether this step has already found the two colliders overlapping, one of them a trigger.</summary>
+    internal bool TriggerOverlapRecorded(Collider a, Collider b) =>
+        _triggerByKey.TryGetValue(PairKey(a.Id, b.Id), out TriggerPair? pair) && pair.Stamp == _stepStamp;
+
     /// <summary>
     /// Jitter only tests pairs with a dynamic body; a kinematic body crossing a static or kinematic trigger
     /// (or a kinematic trigger crossing anything not dynamic) is tested here.

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         // Deactivation stays on so static bodies leave the per-step tree update; our bodies opt out one by one.
         _world = new World();
         _world.DynamicTree.Filter = TreePairFilter;
-        _pairs = new ContactPairFilter(_layers);
+        _pairs = new ContactPairFilter(_layers, this);
         _world.BroadPhaseFilter = _pairs;
         _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
         _rayPre = RayPreFilter;
