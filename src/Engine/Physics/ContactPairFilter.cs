@@ -41,8 +41,8 @@ internal sealed class ContactPairFilter : IBroadPhaseFilter
         if (triangleA || triangleB)
         {
             return triangleA
-                ? !(a is ColliderTriangle ta && OffPlane(ta, bodyA, b, bodyB))
-                : !(b is ColliderTriangle tb && OffPlane(tb, bodyB, a, bodyA));
+                ? !(a is ColliderTriangle ta && OffPlane(ta, bodyA, b, bodyB, StepSeconds))
+                : !(b is ColliderTriangle tb && OffPlane(tb, bodyB, a, bodyA, StepSeconds));
         }
 
         if (ApartAlongCentres(a, bodyA, b, bodyB))
@@ -53,8 +53,8 @@ internal sealed class ContactPairFilter : IBroadPhaseFilter
             || !(ca.IsTrigger || cb.IsTrigger) || !_world.TriggerOverlapRecorded(ca, cb);
     }
 
-    /// <summary>The shape stays on one side of the static triangle's plane all step.</summary>
-    private bool OffPlane(ColliderTriangle triangle, RigidBody ground, RigidBodyShape shape, RigidBody body)
+    /// <summary>The shape stays on one side of the static triangle's plane for <paramref name="dt"/> seconds (0: now).</summary>
+    public static bool OffPlane(ColliderTriangle triangle, RigidBody ground, RigidBodyShape shape, RigidBody body, float dt)
     {
         ref RigidBodyData g = ref ground.Data;
         if (!triangle.HasPlane || !AtRest(ref g))
@@ -64,7 +64,6 @@ internal sealed class ContactPairFilter : IBroadPhaseFilter
 
         ref RigidBodyData d = ref body.Data;
         Project(shape, ref d, normal, out float low, out float high);
-        float dt = StepSeconds;
         float along = JVector.Dot(d.Velocity, normal) * dt;
         float turn = Extent(shape) * d.AngularVelocity.Length() * dt + Margin;
         return low + MathF.Min(along, 0f) - turn > plane || high + MathF.Max(along, 0f) + turn < plane;

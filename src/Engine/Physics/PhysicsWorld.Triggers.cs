@@ -72,6 +72,9 @@ public sealed partial class PhysicsWorld
             Collider? other = ShapeOwners.Of(otherShape);
             if (other is null || (!mine.IsTrigger && !other.IsTrigger) || !_layers.Collides(mine.LayerCache, other.LayerCache))
                 continue;
+            // A kinematic trigger lying along the road meets its triangles in the query; most it does not reach.
+            if (otherShape is ColliderTriangle triangle && ContactPairFilter.OffPlane(triangle, otherBody, shape, body, 0f))
+                continue;
             RigidBodyShape a = shape, bShape = otherShape;
             JQuaternion qa = body.Orientation, qb = otherBody.Orientation;
             JVector pa = body.Position, pb = otherBody.Position;
