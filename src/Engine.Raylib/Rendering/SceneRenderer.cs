@@ -29,6 +29,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullGlBack = 1;
     private const int SweepEveryFrames = 600;
 
+    // Opaque triangles queued before they are handed to the GL, so a software rasteriser starts drawing the first
+    // part of a long pass while the rest is queued; about one hand-over in a race picture.
+    private const int FlushTriangles = 16000;
+
     // Unlit, diffuse, highlights, rim; untextured then textured.
     private readonly MeshShader[] _shaders = new MeshShader[8];
     private readonly SkyPass _sky = new();
@@ -220,8 +224,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         bool specular = world.Quality.Specular;
         RenderList opaque = camera.VisibleOpaque;
+        int queued = 0;
         for (int i = 0; i < opaque.Count; i++)
+        {
+            int before = Triangles;
             DrawRenderer(opaque[i], light, lighting.LightColor, specular);
+            queued += Triangles - before;
+            if (queued >= FlushTriangles)
+            {
+                queued = 0;
+                GlFlush.Now();
+            }
+        }
 
         if (sky is not null)
             _sky.Draw(camera, sky, light, (float)vw / vh);

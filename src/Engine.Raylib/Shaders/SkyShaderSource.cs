@@ -41,11 +41,9 @@ internal static class SkyShaderSource
         void main()
         {
             vec3 dir = normalize(viewDir);
-            vec3 c;
-            if (dir.y >= 0.0)
-                c = mix(skyHorizon, skyTop, pow(dir.y, skyExponents.x));
-            else
-                c = mix(skyHorizon, skyBottom, pow(-dir.y, skyExponents.y));
+            // One pow for both halves: the rasteriser would run both sides of a branch.
+            bool above = dir.y >= 0.0;
+            vec3 c = mix(skyHorizon, above ? skyTop : skyBottom, pow(abs(dir.y), above ? skyExponents.x : skyExponents.y));
             if (sunParams.z > 0.5 && sunPlane.z > 0.5)
             {
                 // The cosine of the angle the pixel's distance from the sun on the image plane makes at its centre.

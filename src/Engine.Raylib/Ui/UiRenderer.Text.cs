@@ -32,6 +32,8 @@ public sealed partial class UiRenderer
         if (c.OutlineWidth > 0f && c.OutlineColor.A > 0f)
         {
             RlColor outline = ToRl(c.OutlineColor);
+            if (OutlinedGlyphs(face, atlas, text, at, c.FontSize, ToRl(c.Color), outline, c.OutlineWidth, snap))
+                return;
             for (int i = 0; i < OutlineDirections.Length; i++)
                 Glyphs(face, atlas, text, at + OutlineDirections[i] * c.OutlineWidth, c.FontSize, outline, snap);
         }

@@ -50,6 +50,8 @@ public sealed partial class UiRenderer
         {
             RlColor outline = ToRl(label.OutlineColor);
             float width = MathF.Max(1f, p.OutlineWidth);
+            if (OutlinedGlyphs(face, atlas, label.Text, at, p.FontSize, ToRl(label.Color), outline, width, snap: true))
+                return;
             for (int i = 0; i < OutlineDirections.Length; i++)
                 Glyphs(face, atlas, label.Text, at + OutlineDirections[i] * width, p.FontSize, outline, snap: true);
         }

@@ -18,6 +18,7 @@ namespace Kerbline.Engine.Raylib.Ui;
 public sealed partial class UiRenderer
 {
     private static readonly int[] AtlasSizes = [24, 48, 96];
+    private const int GlyphPadding = 6;
     private static readonly string[] FaceFiles = ["Roboto-Medium.ttf", "Roboto-Bold.ttf", "Roboto-Black.ttf"];
 
     private readonly Vector2[] _fan = new Vector2[RadialFillShape.MaxPoints];
@@ -52,11 +53,13 @@ public sealed partial class UiRenderer
         if (problem is not null)
             Log.Warning($"Interface font '{problem}' could not be loaded; using the built-in font.");
         Install(faces);
+        LoadOutlineShader();
     }
 
     public void Unload()
     {
         EndClip();
+        UnloadOutlineShader();
         if (_faces is null)
             return;
         if (ReferenceEquals(TextMetrics.Measurer, _measurer))
@@ -136,10 +139,20 @@ public sealed partial class UiRenderer
 
     private static UiFont? LoadFace(string path, int[] codepoints)
     {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
         var atlases = new Font[AtlasSizes.Length];
         for (int i = 0; i < AtlasSizes.Length; i++)
         {
-            Font font = LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
+            Font font = LoadPadded(data, AtlasSizes[i], codepoints);
             if (!IsFontValid(font))
             {
                 for (int j = 0; j < i; j++)
@@ -152,6 +165,34 @@ public sealed partial class UiRenderer
         }
 
         return new UiFont(atlases, ownsAtlases: true, spacingPerUnit: 0f);
+    }
+
+    /// <summary>
+    /// A face rasterised at one size, its glyphs further apart in the atlas than raylib's own loader puts them, so
+    /// that an outline fits into the margin around each glyph.
+    /// </summary>
+    private static unsafe Font LoadPadded(byte[] data, int size, int[] codepoints)
+    {
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            GlyphInfo* glyphs = LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+                return default;
+            Rectangle* recs = null;
+            Raylib_cs.Image atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = LoadTextureFromImage(atlas),
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+            UnloadImage(atlas);
+            return font;
+        }
     }
 
     // raylib spaces its own font by a tenth of the size.
