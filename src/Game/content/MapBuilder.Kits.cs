@@ -36,8 +36,7 @@ public static partial class MapBuilder
                 if (rule.Kind != MapFileKinds.Sea)
                     continue;
                 _sea = rule;
-                Mesh? water = BuildSeaStrip(rule, Colour(PaletteOf(MapFilePalette.DefaultName).Water));
-                if (water is not null)
+                foreach (Mesh water in BuildSeaStrip(rule, Colour(PaletteOf(MapFilePalette.DefaultName).Water)))
                     DecorMeshes.Attach(_decor, SeaName, water);
                 return;
             }

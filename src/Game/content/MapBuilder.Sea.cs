@@ -11,18 +11,24 @@ public static partial class MapBuilder
         /// <summary>Shares of the way from the sea's inner to its outer offset; rows are finer near the road.</summary>
         private const float MaxSeaRows = 3000f;
 
+        /// <summary>Metres of road one piece of the sea covers; about a decor cell.</summary>
+        private const float SeaPieceLength = 300f;
+
         private static readonly float[] SeaColumns = { 0f, 0.04f, 0.1f, 0.2f, 0.35f, 0.55f, 0.78f, 1f };
 
         /// <summary>
         /// Rows of water across the road's side every <c>every</c> metres, at <see cref="SeaLevel"/>. A row stops where
         /// another stretch of road comes near. On the inside of a bend the rows cross; every triangle faces up, so
-        /// they overlap there instead of leaving holes.
+        /// they overlap there instead of leaving holes. The sheet comes in pieces of <see cref="SeaPieceLength"/>
+        /// metres of road, each sharing its first row with the piece before, so what lies behind the camera or past
+        /// the fog is left out of the picture.
         /// </summary>
-        private Mesh? BuildSeaStrip(MapFileDecorRule rule, Color water)
+        private List<Mesh> BuildSeaStrip(MapFileDecorRule rule, Color water)
         {
+            var meshes = new List<Mesh>();
             float inner = rule.Offset[0], outer = rule.Offset[1];
             if (!(outer > inner))
-                return null;
+                return meshes;
             float to = rule.To > 0f ? rule.To : float.MaxValue;
             // Few enough rows that both sides fit one mesh.
             float every = MathF.Max(MathF.Max(rule.Every, MapValidator.MinDecorEvery), _points[^1].progress / MaxSeaRows);
@@ -38,19 +44,19 @@ public static partial class MapBuilder
             }
 
             int columns = SeaColumns.Length;
-            var vertices = new List<Vector3>();
-            var colours = new List<Color>();
-            var triangles = new List<int>();
+            var pieces = new SortedDictionary<int, SeaPiece>();
+            var rowPoints = new Vector3[columns];
+            var previousPoints = new Vector3[columns];
             var valid = new bool[columns];
             var before = new bool[columns];
             for (int side = -1; side <= 1; side += 2)
             {
                 if ((side < 0 && rule.Side == MapFileKinds.Right) || (side > 0 && rule.Side == MapFileKinds.Left))
                     continue;
-                int previous = -1;
+                int previous = -1, previousPiece = -1;
                 for (int r = 0; r < rows.Count; r++)
                 {
-                    int i = rows[r], first = vertices.Count;
+                    int i = rows[r];
                     bool open = true;
                     for (int k = 0; k < columns; k++)
                     {
@@ -59,24 +65,57 @@ public static partial class MapBuilder
                         p.Y = SeaLevel(_surface[i].Y, offset);
                         open &= _terrain.DistanceToRoadEdge(p.X, p.Z) >= MathF.Min(offset - 2f, 20f);
                         valid[k] = open;
-                        vertices.Add(p);
-                        colours.Add(water);
+                        rowPoints[k] = p;
                     }
 
+                    int key = (int)MathF.Floor(_points[i].progress / SeaPieceLength);
+                    if (!pieces.TryGetValue(key, out SeaPiece? piece))
+                        pieces.Add(key, piece = new SeaPiece());
+                    if (previous >= 0 && previousPiece != key)
+                        previous = piece.AddRow(previousPoints, water);
+                    int first = piece.AddRow(rowPoints, water);
                     if (previous >= 0)
-                        Join(vertices, triangles, previous, first, columns, before, valid);
+                        Join(piece.Vertices, piece.Triangles, previous, first, columns, before, valid);
                     previous = first;
+                    previousPiece = key;
                     Array.Copy(valid, before, columns);
+                    Array.Copy(rowPoints, previousPoints, columns);
                 }
             }
 
-            if (triangles.Count == 0)
-                return null;
-            var normals = new Vector3[vertices.Count];
-            Array.Fill(normals, VectorMath.Up);
-            var mesh = new Mesh("Sea");
-            mesh.Set(vertices.ToArray(), triangles.ToArray(), normals, colours.ToArray());
-            return mesh;
+            foreach (SeaPiece piece in pieces.Values)
+            {
+                if (piece.Triangles.Count == 0)
+                    continue;
+                var normals = new Vector3[piece.Vertices.Count];
+                Array.Fill(normals, VectorMath.Up);
+                var mesh = new Mesh(SeaName);
+                mesh.Set(piece.Vertices.ToArray(), piece.Triangles.ToArray(), normals, piece.Colours.ToArray());
+                meshes.Add(mesh);
+            }
+
+            return meshes;
+        }
+
+        /// <summary>One piece of the sea sheet as it is built.</summary>
+        private sealed class SeaPiece
+        {
+            public readonly List<Vector3> Vertices = new();
+            public readonly List<Color> Colours = new();
+            public readonly List<int> Triangles = new();
+
+            /// <summary>Adds a row of points and returns the index of its first.</summary>
+            public int AddRow(Vector3[] points, Color colour)
+            {
+                int first = Vertices.Count;
+                for (int k = 0; k < points.Length; k++)
+                {
+                    Vertices.Add(points[k]);
+                    Colours.Add(colour);
+                }
+
+                return first;
+            }
         }
 
         /// <summary>Quads between two rows, out to the first column either row lacks.</summary>
