@@ -25,6 +25,15 @@ public sealed class MeshRenderer : Component
     internal float SortKey;
     internal int SortQueue;
 
+    /// <summary>
+    /// Drawn only while the camera is at least this far from the renderer's bounds centre, in metres: the far
+    /// stand-in of a detailed part, which the near version hands over to at the same distance.
+    /// </summary>
+    public float DrawFrom { get; set; }
+
+    /// <summary>Drawn only while the camera is nearer than this, in metres.</summary>
+    public float DrawTo { get; set; } = float.PositiveInfinity;
+
     /// <summary>True while at least one camera that draws this renderer's layer has it inside its view.</summary>
     public bool IsVisible { get; private set; }
 

@@ -6,7 +6,7 @@ public sealed partial class RenderWorld
 {
     /// <summary>
     /// The renderers a camera draws: inside its view, nearer than the draw distance and the point where the fog
-    /// hides everything, and not a small part of a far <see cref="RenderGroup"/>. Opaque ones go nearest first, so
+    /// hides everything, within their own draw range, and not a small part of a far <see cref="RenderGroup"/>. Opaque ones go nearest first, so
     /// the depth test spares the pixels behind them.
     /// </summary>
     private void Cull(Camera camera)
@@ -29,7 +29,7 @@ public sealed partial class RenderWorld
             if (!r.TryGetWorldSphere(out Vector3 center, out float radius) || !frustum.Intersects(center, radius))
                 continue;
             float distance = Vector3.Distance(eye, center);
-            if (distance - radius > reach)
+            if (distance - radius > reach || distance < r.DrawFrom || distance >= r.DrawTo)
                 continue;
             RenderGroup? group = _groups.Count > 0 ? GroupOf(r) : null;
             if (group is not null && IsLeftOut(group, distance, radius))

@@ -20,6 +20,9 @@ internal sealed class MeshKit
             _parts[i] = new List<CombineInstance>();
     }
 
+    /// <summary>Segments around a round part (tyres, rims, discs): fewer for the stand-in seen from afar.</summary>
+    public int Segments { get; init; } = WheelParts.Segments;
+
     public void Add(PartKind kind, Mesh mesh, Matrix4x4 at, Color tint) =>
         _parts[(int)kind].Add(new CombineInstance(mesh, at, tint));
 

@@ -10,6 +10,9 @@ internal static class WheelParts
 {
     public const int Segments = 24;
 
+    /// <summary>Segments of the stand-in drawn from <see cref="WheelTemplateBuilder.FarFrom"/>, where a wheel is a few dozen pixels tall.</summary>
+    public const int FarSegments = 12;
+
     /// <summary>A tyre: <paramref name="shoulder"/> rounds the tread edge, <paramref name="bulge"/> puffs the sidewall.</summary>
     public static void Tyre(MeshKit kit, in WheelDesign d, Color tint, float shoulder = 0.05f, float bulge = 0.006f, float wallColourStart = -1f, Color? wall = null)
     {
@@ -20,13 +23,13 @@ internal static class WheelParts
             new(-h + shoulder, r), new(h - shoulder, r), new(h - shoulder * 0.35f, r - shoulder * 0.4f), new(h + bulge, (rim + r) * 0.5f),
             new(h, rim + 0.02f), new(h - 0.01f, rim), new(-h + 0.01f, rim),
         };
-        kit.Add(PartKind.Detail, Shapes.Lathe(profile, Segments, smooth: false, "Tyre"), Matrix4x4.Identity, tint);
+        kit.Add(PartKind.Detail, Shapes.Lathe(profile, kit.Segments, smooth: false, "Tyre"), Matrix4x4.Identity, tint);
         if (wall is { } wallTint && wallColourStart > 0f)
         {
             // A coloured band on each sidewall (white walls, stripes).
             float bandIn = wallColourStart, bandOut = wallColourStart + 0.035f;
             ReadOnlySpan<Vector2> band = stackalloc Vector2[] { new(-0.004f, bandIn), new(-0.004f, bandOut), new(0.004f, bandOut), new(0.004f, bandIn), new(-0.004f, bandIn) };
-            Mesh ring = Shapes.Lathe(band, Segments, smooth: false, "Wall");
+            Mesh ring = Shapes.Lathe(band, kit.Segments, smooth: false, "Wall");
             kit.AddPair(PartKind.Detail, ring, Matrix4x4.CreateTranslation(h + bulge + 0.002f, 0f, 0f), wallTint);
         }
     }
@@ -53,13 +56,13 @@ internal static class WheelParts
             new(-h, r - depth), new(-h, r + lip), new(-h + 0.02f, r + lip), new(-h + 0.025f, r),
             new(h - 0.025f, r), new(h - 0.02f, r + lip), new(h, r + lip), new(h, r - depth), new(-h, r - depth),
         };
-        kit.Add(kind, Shapes.Lathe(profile, Segments, smooth: false, "Barrel"), Matrix4x4.Identity, tint);
+        kit.Add(kind, Shapes.Lathe(profile, kit.Segments, smooth: false, "Barrel"), Matrix4x4.Identity, tint);
     }
 
     /// <summary>A flat disc face on both sides at <paramref name="inset"/> from the faces (dish and turbine wheels).</summary>
     public static void Face(MeshKit kit, PartKind kind, in WheelDesign d, float radius, float inset, float thickness, Color tint)
     {
-        Mesh disc = Shapes.CylinderX(radius, thickness, Segments);
+        Mesh disc = Shapes.CylinderX(radius, thickness, kit.Segments);
         kit.AddPair(kind, disc, Matrix4x4.CreateTranslation(d.Width * 0.5f - inset, 0f, 0f), tint);
     }
 
@@ -67,8 +70,9 @@ internal static class WheelParts
     public static void Hub(MeshKit kit, PartKind kind, in WheelDesign d, float radius, float inset, Color tint, Color cap)
     {
         float x = d.Width * 0.5f - inset;
-        kit.AddPair(kind, Shapes.CylinderX(radius, 0.05f, 12), Matrix4x4.CreateTranslation(x - 0.02f, 0f, 0f), tint);
-        kit.AddPair(PartKind.Detail, Shapes.CylinderX(radius * 0.45f, 0.02f, 10), Matrix4x4.CreateTranslation(x + 0.01f, 0f, 0f), cap);
+        bool far = kit.Segments < Segments;
+        kit.AddPair(kind, Shapes.CylinderX(radius, 0.05f, far ? 8 : 12), Matrix4x4.CreateTranslation(x - 0.02f, 0f, 0f), tint);
+        kit.AddPair(PartKind.Detail, Shapes.CylinderX(radius * 0.45f, 0.02f, far ? 6 : 10), Matrix4x4.CreateTranslation(x + 0.01f, 0f, 0f), cap);
     }
 
     /// <summary>
@@ -106,13 +110,16 @@ internal static class WheelParts
             float side = i % 2 == 0 ? 1f : -1f;
             Vector3 inner = Radial(a, hubRadius) + new Vector3(side * x, 0f, 0f);
             Vector3 outer = Radial(a + (i % 4 < 2 ? 0.45f : -0.45f), d.RimRadius - 0.01f) + new Vector3(side * 0.02f, 0f, 0f);
-            kit.Add(PartKind.Chrome, Shapes.Tube(new[] { inner, outer }, 0.0035f, 4), Matrix4x4.Identity, tint);
+            kit.Add(PartKind.Chrome, Shapes.Tube(new[] { inner, outer }, 0.0035f, kit.Segments < Segments ? 3 : 4), Matrix4x4.Identity, tint);
         }
     }
 
     /// <summary>Lug nuts in a ring on both faces.</summary>
     public static void Nuts(MeshKit kit, in WheelDesign d, int count, float ringRadius, float inset, Color tint)
     {
+        // A centimetre across: under a pixel from where the stand-in is drawn.
+        if (kit.Segments < Segments)
+            return;
         Mesh nut = Shapes.CylinderX(0.011f, 0.025f, 6);
         float x = d.Width * 0.5f - inset;
         for (int i = 0; i < count; i++)

@@ -22,6 +22,9 @@ internal static class WheelTemplateBuilder
     private const float Spring = 105000f;
     private const float Damper = 4500f;
 
+    /// <summary>From this many metres a wheel is drawn with <see cref="WheelParts.FarSegments"/>.</summary>
+    public const float FarFrom = 12f;
+
     public static SceneObject Build(WheelDesign design, Action<MeshKit> shape)
     {
         var root = SceneObject.CreateTemplate($"Wheel {design.Id} {design.Name}");
@@ -33,9 +36,26 @@ internal static class WheelTemplateBuilder
         shape(kit);
         Material rimPaint = VehiclePalette.Paint($"{design.Name} Rim", Color.White);
         MeshRenderer?[] renderers = kit.Emit(model.Transform, "Wheel", kind => VehiclePalette.ForKind(kind, rimPaint), Matrix4x4.Identity);
+        // The same wheel with fewer segments, drawn in its place from a distance where the difference is under a pixel.
+        var farKit = new MeshKit { Segments = WheelParts.FarSegments };
+        shape(farKit);
+        MeshRenderer?[] far = farKit.Emit(model.Transform, "Wheel Far", kind => VehiclePalette.ForKind(kind, rimPaint), Matrix4x4.Identity);
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            if (renderers[i] is { } near)
+                near.DrawTo = FarFrom;
+            if (far[i] is { } stand)
+                stand.DrawFrom = FarFrom;
+        }
+
         MeshRenderer? paint = renderers[(int)PartKind.Paint];
         if (design.PaintableRim && paint is not null)
-            visual.AddComponent<VehicleMaterialChanger>().lstMesh.Add(new MeshChanger(paint, 0));
+        {
+            var changer = visual.AddComponent<VehicleMaterialChanger>();
+            changer.lstMesh.Add(new MeshChanger(paint, 0));
+            if (far[(int)PartKind.Paint] is { } farPaint)
+                changer.lstMesh.Add(new MeshChanger(farPaint, 0));
+        }
 
         var colliderObj = SceneObject.CreateChild("Collider", root.Transform);
         var collider = colliderObj.AddComponent<WheelCollider>();

@@ -59,12 +59,21 @@ public sealed class WheelTemplateTests
         var counts = new HashSet<int>();
         foreach (string id in VehicleContent.WheelIds)
         {
-            var filters = new List<MeshFilter>();
-            VehicleContent.BuildWheel(id)!.GetComponentsInChildren(filters, includeInactive: true);
-            int triangles = 0;
-            foreach (MeshFilter f in filters)
-                triangles += f.Mesh!.TriangleCount;
+            var renderers = new List<MeshRenderer>();
+            VehicleContent.BuildWheel(id)!.GetComponentsInChildren(renderers, includeInactive: true);
+            int triangles = 0, far = 0;
+            foreach (MeshRenderer r in renderers)
+            {
+                // The near model and its stand-in from afar hand over at one distance, so one of them is drawn.
+                Assert.True(r.DrawFrom == 0f ? r.DrawTo == WheelTemplateBuilder.FarFrom : r.DrawFrom == WheelTemplateBuilder.FarFrom && float.IsPositiveInfinity(r.DrawTo));
+                if (r.DrawFrom == 0f)
+                    triangles += r.Mesh!.TriangleCount;
+                else
+                    far += r.Mesh!.TriangleCount;
+            }
+
             Assert.InRange(triangles, 300, 2500);
+            Assert.InRange(far, 1, triangles * 0.75);
             Assert.True(counts.Add(triangles), $"{id} looks like another set");
         }
     }
