@@ -21,7 +21,8 @@ internal sealed class TerrainBuilder
     private const float BlendFar = 90f;
     private const float Reach = 260f;
     private const float HashCell = 32f;
-    private const int TileCells = 40;
+    // Tiles of a few hundred metres, so the culling leaves out the ground behind the camera and beyond the fog.
+    private const int TileCells = 16;
     private const int MaxCellsPerSide = 220;
 
     /// <summary>How far a ravine reaches along the road past each end of its jump, under the road's ends.</summary>
