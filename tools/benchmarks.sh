@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Every performance figure in one run, a line each: the physics step, the headless simulation, the race in a window
-# on Medium and on Low, and the start-up. The windowed ones need a display (run under xvfb-run without one).
+# on Medium and on Low, and the start-up twice (the first start records what the later ones compile ahead).
+# The windowed ones need a display (run under xvfb-run without one).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -15,4 +16,5 @@ run physics --bench physics
 run simulate --simulate 12 --seed 1
 run medium --bench race --graphics medium
 run low --bench race --graphics low
+run start --bench start
 run start --bench start
