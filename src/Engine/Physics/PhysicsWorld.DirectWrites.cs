@@ -17,32 +17,26 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void WriteVelocity(Rigidbody rb, RigidBody body, JVector value)
     {
-        ref RigidBodyData data = ref body.Data;
-        if (!CanWriteDirectly(ref data))
-        {
+        if (!TryWriteDirectly(rb, body, ref body.Data.Velocity, value))
             body.Velocity = value;
-            return;
-        }
-
-        if (data.Velocity == value)
-            return;
-        data.Velocity = value;
-        MarkBoundsStale(rb, body);
     }
 
     internal void WriteAngularVelocity(Rigidbody rb, RigidBody body, JVector value)
     {
-        ref RigidBodyData data = ref body.Data;
-        if (!CanWriteDirectly(ref data))
-        {
+        if (!TryWriteDirectly(rb, body, ref body.Data.AngularVelocity, value))
             body.AngularVelocity = value;
-            return;
-        }
+    }
 
-        if (data.AngularVelocity == value)
-            return;
-        data.AngularVelocity = value;
+    /// <summary>Writes one of the body's velocities straight into its data; false where Jitter's setter must do it.</summary>
+    private bool TryWriteDirectly(Rigidbody rb, RigidBody body, ref JVector field, JVector value)
+    {
+        if (!CanWriteDirectly(ref body.Data))
+            return false;
+        if (field == value)
+            return true;
+        field = value;
         MarkBoundsStale(rb, body);
+        return true;
     }
 
     /// <summary>An impulse at a world point on an awake dynamic body, with Jitter's own arithmetic.</summary>

@@ -34,6 +34,5 @@ public sealed partial class PhysicsWorld
         trigger.Owner is { IsTrigger: true, Owner: not null } && ground.Owner is { IsTrigger: false, Owner: null };
 
     private static bool CarriedTriggerOnGround(IDynamicTreeProxy trigger, IDynamicTreeProxy ground) =>
-        trigger is ColliderShape { Owner: { IsTrigger: true, Owner: not null } }
-        && ground is ColliderTriangle { Owner: { IsTrigger: false, Owner: null } };
+        trigger is ColliderShape shape && ground is ColliderTriangle triangle && CarriedTriggerOnGround(shape, triangle);
 }

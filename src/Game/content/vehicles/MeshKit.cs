@@ -23,6 +23,9 @@ internal sealed class MeshKit
     /// <summary>Segments around a round part (tyres, rims, discs): fewer for the stand-in seen from afar.</summary>
     public int Segments { get; init; } = WheelParts.Segments;
 
+    /// <summary>This kit builds the stand-in seen from afar, which leaves out what would be under a pixel.</summary>
+    public bool IsStandIn => Segments < WheelParts.Segments;
+
     public void Add(PartKind kind, Mesh mesh, Matrix4x4 at, Color tint) =>
         _parts[(int)kind].Add(new CombineInstance(mesh, at, tint));
 

@@ -70,7 +70,7 @@ internal static class WheelParts
     public static void Hub(MeshKit kit, PartKind kind, in WheelDesign d, float radius, float inset, Color tint, Color cap)
     {
         float x = d.Width * 0.5f - inset;
-        bool far = kit.Segments < Segments;
+        bool far = kit.IsStandIn;
         kit.AddPair(kind, Shapes.CylinderX(radius, 0.05f, far ? 8 : 12), Matrix4x4.CreateTranslation(x - 0.02f, 0f, 0f), tint);
         kit.AddPair(PartKind.Detail, Shapes.CylinderX(radius * 0.45f, 0.02f, far ? 6 : 10), Matrix4x4.CreateTranslation(x + 0.01f, 0f, 0f), cap);
     }
@@ -110,7 +110,7 @@ internal static class WheelParts
             float side = i % 2 == 0 ? 1f : -1f;
             Vector3 inner = Radial(a, hubRadius) + new Vector3(side * x, 0f, 0f);
             Vector3 outer = Radial(a + (i % 4 < 2 ? 0.45f : -0.45f), d.RimRadius - 0.01f) + new Vector3(side * 0.02f, 0f, 0f);
-            kit.Add(PartKind.Chrome, Shapes.Tube(new[] { inner, outer }, 0.0035f, kit.Segments < Segments ? 3 : 4), Matrix4x4.Identity, tint);
+            kit.Add(PartKind.Chrome, Shapes.Tube(new[] { inner, outer }, 0.0035f, kit.IsStandIn ? 3 : 4), Matrix4x4.Identity, tint);
         }
     }
 
@@ -118,7 +118,7 @@ internal static class WheelParts
     public static void Nuts(MeshKit kit, in WheelDesign d, int count, float ringRadius, float inset, Color tint)
     {
         // A centimetre across: under a pixel from where the stand-in is drawn.
-        if (kit.Segments < Segments)
+        if (kit.IsStandIn)
             return;
         Mesh nut = Shapes.CylinderX(0.011f, 0.025f, 6);
         float x = d.Width * 0.5f - inset;
