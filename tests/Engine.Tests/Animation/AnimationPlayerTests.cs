@@ -103,7 +103,7 @@ public sealed class AnimationPlayerTests
         for (int i = 0; i < 10; i++)
             rt.RunFrame(Frame);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 200; i++)
             rt.RunFrame(Frame);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -117,7 +117,7 @@ public sealed class AudioMixTests
 
         for (int n = 0; n < 120; n++)
             Frame(n);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int n = 120; n < 420; n++)
             Frame(n);
 

@@ -259,7 +259,7 @@ public sealed class VehicleMovementTrackingTests
         road.Movement.fastMotionBlur = new CameraFollowTestBlur();
         road.Place(12f, speed: 30f);
         road.Movement.UpdatePhysics();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 100; i++)
         {
             road.Body.Position = new Vector3(0.3f, 0f, 12f + i * 0.5f);

@@ -179,7 +179,7 @@ public class WheelVehicleTests
         drive.steeringValue = 10f;
         drive.UpdatePhysics();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 500; i++)
             drive.UpdatePhysics();
 

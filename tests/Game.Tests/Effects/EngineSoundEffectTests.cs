@@ -128,7 +128,7 @@ public sealed class EngineSoundEffectTests
 
         // One sweep up and down first, so every layer and every voice list has been used once.
         Drive(scope, engines, 400);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         Drive(scope, engines, 400);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

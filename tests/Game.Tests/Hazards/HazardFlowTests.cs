@@ -108,7 +108,7 @@ public sealed class HazardFlowTests
         FloatRange[] sawLanes = saw.GetAvoidData(0.5f).lateralOffsetNormalizedSafeRanges;
 
         track.Run(100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 300; i++)
         {
             track.Runtime.RunFrame(HazardTrack.Step);

@@ -111,7 +111,7 @@ public sealed class TrackModelTests : IDisposable
             MapSplineManager m = ZeroTenTwentyFive();
             m.GetPositionAndRotationForward(0, 5f, out _, out _);
             m.GetPositionAndRotationBackward(2, 5f, out _, out _);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationMeter.Start();
             for (int i = 0; i < 1000; i++)
             {
                 m.GetPositionAndRotationForward(i % 3, i * 0.05f, out _, out _);

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kerbline.Tests;
+namespace Kerbline.Tests.Support;
 
 /// <summary>Physics results depend on the process's hash seed; fixed here, a test gives the same result in every run.</summary>
 internal static class HashSeedInitializer

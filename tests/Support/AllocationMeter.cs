@@ -1,4 +1,4 @@
-namespace Kerbline.Engine.Tests;
+namespace Kerbline.Tests.Support;
 
 /// <summary>Where an allocation check starts counting the calling thread's allocations.</summary>
 /// <remarks>
