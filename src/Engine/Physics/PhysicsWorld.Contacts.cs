@@ -6,14 +6,11 @@ namespace Kerbline.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, ContactPair> _contactByKey = new(256);
-    private readonly List<ContactPair> _contactPairs = new(256);
-    private readonly Stack<ContactPair> _contactPool = new(64);
-    private readonly List<ContactPair> _contactReleases = new(64);
-    private readonly List<Arbiter> _arbiterScratch = new(16);
-
     /// <summary>Pairs made up front, so a race's new touches take them from the pool instead of allocating mid-step.</summary>
     private const int WarmPairs = 48;
+
+    private readonly PairTable<ContactPair> _contacts = new(256, WarmPairs);
+    private readonly List<Arbiter> _arbiterScratch = new(16);
 
     /// <summary>Steps a pair must go untouched before its exit is reported.</summary>
     private const int ExitAfterMissedSteps = 2;
@@ -23,17 +20,6 @@ public sealed partial class PhysicsWorld
     /// solved and then broken in the same step, so both count as touching.
     /// </summary>
     private const uint UsedOrValid = 0xFF;
-
-    private void WarmPools()
-    {
-        for (int i = 0; i < WarmPairs; i++)
-        {
-            _contactPool.Push(new ContactPair());
-            _triggerPool.Push(new TriggerPair());
-        }
-    }
-
-    private static long PairKey(int idA, int idB) => idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
 
     /// <summary>
     /// Folds Jitter's per-shape arbiters into collider pairs. Each arbiter is read once: from the body that is
@@ -62,52 +48,13 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        for (int i = 0; i < _contactPairs.Count; i++)
-        {
-            ContactPair pair = _contactPairs[i];
-            if (!pair.Alive)
-            {
-                RetireContact(i--, pair, release: true);
-            }
-            else if (pair.Stamp == stamp)
-            {
-                _events.Add(new PhysicsEvent(pair, pair.Touching ? PhysicsEventKind.Stay : PhysicsEventKind.Enter));
-                pair.Touching = true;
-                pair.MissedSteps = 0;
-            }
-            else if (++pair.MissedSteps < ExitAfterMissedSteps)
-            {
-                // Jitter drops a fast-sliding contact for a step before it finds the new points; no exit for that.
-            }
-            else
-            {
-                pair.SeenByA.ClearContacts();
-                pair.SeenByB.ClearContacts();
-                _events.Add(new PhysicsEvent(pair, PhysicsEventKind.Exit));
-                RetireContact(i--, pair, release: false);
-            }
-        }
+        // Jitter drops a fast-sliding contact for a step before it finds the new points; no exit for that.
+        _contacts.Collect(stamp, ExitAfterMissedSteps, _events);
     }
 
     private ContactPair TouchPair(Collider x, Collider y, long stamp)
     {
-        long key = PairKey(x.Id, y.Id);
-        if (!_contactByKey.TryGetValue(key, out ContactPair? pair))
-        {
-            pair = _contactPool.Count > 0 ? _contactPool.Pop() : new ContactPair();
-            bool xFirst = x.Id < y.Id;
-            pair.A = xFirst ? x : y;
-            pair.B = xFirst ? y : x;
-            pair.IdA = pair.A.Id;
-            pair.IdB = pair.B.Id;
-            pair.Key = key;
-            pair.Touching = false;
-            pair.MissedSteps = 0;
-            pair.Stamp = 0;
-            _contactByKey.Add(key, pair);
-            _contactPairs.Add(pair);
-        }
-
+        ContactPair pair = _contacts.GetOrBegin(x, y);
         if (pair.Stamp != stamp)
         {
             pair.Stamp = stamp;
@@ -169,25 +116,6 @@ public sealed partial class PhysicsWorld
         if (rb is null)
             return Vector3.Zero;
         return rb.PreVelocity + Vector3.Cross(rb.PreAngularVelocity, point - rb.PreCenter);
-    }
-
-    private void RetireContact(int index, ContactPair pair, bool release)
-    {
-        int last = _contactPairs.Count - 1;
-        _contactPairs[index] = _contactPairs[last];
-        _contactPairs.RemoveAt(last);
-        _contactByKey.Remove(pair.Key);
-        if (release)
-            ReleaseContact(pair);
-        else
-            _contactReleases.Add(pair);
-    }
-
-    private void ReleaseContact(ContactPair pair)
-    {
-        pair.A = null!;
-        pair.B = null!;
-        _contactPool.Push(pair);
     }
 
     /// <summary>Removes existing contacts that the layer matrix now forbids (all of them, or those of one collider).</summary>

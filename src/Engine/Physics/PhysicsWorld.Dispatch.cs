@@ -16,91 +16,97 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _events.Count; i++)
         {
             PhysicsEvent e = _events[i];
-            if (e.Contact is { } contact)
+            if (e.Pair is ContactPair contact)
             {
                 if (contact.Alive)
-                    DeliverCollision(contact.B, contact.IdB, contact.SeenByB, e.Kind);
+                    Deliver(contact.B, contact.IdB, new CollisionCall(contact.SeenByB), e.Kind);
                 if (contact.Alive)
-                    DeliverCollision(contact.A, contact.IdA, contact.SeenByA, e.Kind);
+                    Deliver(contact.A, contact.IdA, new CollisionCall(contact.SeenByA), e.Kind);
             }
-            else if (e.Trigger is { } trigger)
+            else if (e.Pair is TriggerPair trigger)
             {
                 if (trigger.Alive)
-                    DeliverTrigger(trigger.A, trigger.IdA, trigger.B, e.Kind);
+                    Deliver(trigger.A, trigger.IdA, new TriggerCall(trigger.B), e.Kind);
                 if (trigger.Alive)
-                    DeliverTrigger(trigger.B, trigger.IdB, trigger.A, e.Kind);
+                    Deliver(trigger.B, trigger.IdB, new TriggerCall(trigger.A), e.Kind);
             }
         }
 
         _events.Clear();
-        for (int i = 0; i < _contactReleases.Count; i++)
-            ReleaseContact(_contactReleases[i]);
-        _contactReleases.Clear();
-        for (int i = 0; i < _triggerReleases.Count; i++)
-            ReleaseTrigger(_triggerReleases[i]);
-        _triggerReleases.Clear();
+        _contacts.ReleaseEnded();
+        _triggers.ReleaseEnded();
     }
 
-    private static void DeliverCollision(Collider self, int id, Collision collision, PhysicsEventKind kind)
+    /// <summary>Calls the handlers on the collider's object, then on its body's object when that is another one.</summary>
+    private static void Deliver<TCall>(Collider self, int id, TCall call, PhysicsEventKind kind) where TCall : struct, IHandlerCall
     {
         SceneObject own = self.SceneObject;
         SceneObject? bodyObject = self.Owner?.SceneObject;
-        CollisionTo(own, collision, kind);
+        DeliverTo(own, call, kind);
         if (bodyObject is not null && bodyObject != own && self.Id == id)
-            CollisionTo(bodyObject, collision, kind);
+            DeliverTo(bodyObject, call, kind);
     }
 
-    private static void CollisionTo(SceneObject obj, Collision collision, PhysicsEventKind kind)
+    private static void DeliverTo<TCall>(SceneObject obj, TCall call, PhysicsEventKind kind) where TCall : struct, IHandlerCall
     {
         for (int i = 0; i < obj.ComponentCount; i++)
         {
             Component component = obj.GetComponentAt(i);
-            if (component is not ICollisionHandler handler || !component.IsActiveAndEnabled)
+            if (!call.Handles(component) || !component.IsActiveAndEnabled)
                 continue;
             try
             {
-                switch (kind)
-                {
-                    case PhysicsEventKind.Enter: handler.OnCollisionEnter(collision); break;
-                    case PhysicsEventKind.Stay: handler.OnCollisionStay(collision); break;
-                    default: handler.OnCollisionExit(collision); break;
-                }
+                call.Invoke(component, kind);
             }
             catch (Exception ex)
             {
-                Log.Error($"{component} collision {kind} threw", ex);
+                Log.Error($"{component} {call.What} {kind} threw", ex);
             }
         }
     }
 
-    private static void DeliverTrigger(Collider self, int id, Collider other, PhysicsEventKind kind)
+    // Struct calls keep the one delivery loop free of delegates and boxing.
+    private interface IHandlerCall
     {
-        SceneObject own = self.SceneObject;
-        SceneObject? bodyObject = self.Owner?.SceneObject;
-        TriggerTo(own, other, kind);
-        if (bodyObject is not null && bodyObject != own && self.Id == id)
-            TriggerTo(bodyObject, other, kind);
+        string What { get; }
+
+        bool Handles(Component component);
+
+        void Invoke(Component component, PhysicsEventKind kind);
     }
 
-    private static void TriggerTo(SceneObject obj, Collider other, PhysicsEventKind kind)
+    private readonly struct CollisionCall(Collision collision) : IHandlerCall
     {
-        for (int i = 0; i < obj.ComponentCount; i++)
+        public string What => "collision";
+
+        public bool Handles(Component component) => component is ICollisionHandler;
+
+        public void Invoke(Component component, PhysicsEventKind kind)
         {
-            Component component = obj.GetComponentAt(i);
-            if (component is not ITriggerHandler handler || !component.IsActiveAndEnabled)
-                continue;
-            try
+            var handler = (ICollisionHandler)component;
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case PhysicsEventKind.Enter: handler.OnTriggerEnter(other); break;
-                    case PhysicsEventKind.Stay: handler.OnTriggerStay(other); break;
-                    default: handler.OnTriggerExit(other); break;
-                }
+                case PhysicsEventKind.Enter: handler.OnCollisionEnter(collision); break;
+                case PhysicsEventKind.Stay: handler.OnCollisionStay(collision); break;
+                default: handler.OnCollisionExit(collision); break;
             }
-            catch (Exception ex)
+        }
+    }
+
+    private readonly struct TriggerCall(Collider other) : IHandlerCall
+    {
+        public string What => "trigger";
+
+        public bool Handles(Component component) => component is ITriggerHandler;
+
+        public void Invoke(Component component, PhysicsEventKind kind)
+        {
+            var handler = (ITriggerHandler)component;
+            switch (kind)
             {
-                Log.Error($"{component} trigger {kind} threw", ex);
+                case PhysicsEventKind.Enter: handler.OnTriggerEnter(other); break;
+                case PhysicsEventKind.Stay: handler.OnTriggerStay(other); break;
+                default: handler.OnTriggerExit(other); break;
             }
         }
     }

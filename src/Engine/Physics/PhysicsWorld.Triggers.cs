@@ -7,36 +7,15 @@ namespace Kerbline.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, TriggerPair> _triggerByKey = new(128);
-    private readonly List<TriggerPair> _triggerPairs = new(128);
-    private readonly Stack<TriggerPair> _triggerPool = new(32);
-    private readonly List<TriggerPair> _triggerReleases = new(32);
+    private readonly PairTable<TriggerPair> _triggers = new(128, WarmPairs);
     private readonly List<IDynamicTreeProxy> _overlapHits = new(64);
 
     /// <summary>Marks two overlapping colliders as touching in this step (called during and after the solver step).</summary>
-    internal void RecordTriggerOverlap(Collider a, Collider b)
-    {
-        long key = PairKey(a.Id, b.Id);
-        if (!_triggerByKey.TryGetValue(key, out TriggerPair? pair))
-        {
-            pair = _triggerPool.Count > 0 ? _triggerPool.Pop() : new TriggerPair();
-            bool aFirst = a.Id < b.Id;
-            pair.A = aFirst ? a : b;
-            pair.B = aFirst ? b : a;
-            pair.IdA = pair.A.Id;
-            pair.IdB = pair.B.Id;
-            pair.Key = key;
-            pair.Touching = false;
-            _triggerByKey.Add(key, pair);
-            _triggerPairs.Add(pair);
-        }
-
-        pair.Stamp = _stepStamp;
-    }
+    internal void RecordTriggerOverlap(Collider a, Collider b) => _triggers.GetOrBegin(a, b).Stamp = _stepStamp;
 
     /// <summary>Whether this step has already found the two colliders overlapping, one of them a trigger.</summary>
     internal bool TriggerOverlapRecorded(Collider a, Collider b) =>
-        _triggerByKey.TryGetValue(PairKey(a.Id, b.Id), out TriggerPair? pair) && pair.Stamp == _stepStamp;
+        _triggers.TryGet(a, b, out TriggerPair pair) && pair.Stamp == _stepStamp;
 
     /// <summary>
     /// Jitter only tests pairs with a dynamic body; a kinematic body crossing a static or kinematic trigger
@@ -85,45 +64,6 @@ public sealed partial class PhysicsWorld
         _overlapHits.Clear();
     }
 
-    private void CollectTriggers()
-    {
-        long stamp = _stepStamp;
-        for (int i = 0; i < _triggerPairs.Count; i++)
-        {
-            TriggerPair pair = _triggerPairs[i];
-            if (!pair.Alive)
-            {
-                RetireTrigger(i--, pair, release: true);
-            }
-            else if (pair.Stamp == stamp)
-            {
-                _events.Add(new PhysicsEvent(pair, pair.Touching ? PhysicsEventKind.Stay : PhysicsEventKind.Enter));
-                pair.Touching = true;
-            }
-            else
-            {
-                _events.Add(new PhysicsEvent(pair, PhysicsEventKind.Exit));
-                RetireTrigger(i--, pair, release: false);
-            }
-        }
-    }
-
-    private void RetireTrigger(int index, TriggerPair pair, bool release)
-    {
-        int last = _triggerPairs.Count - 1;
-        _triggerPairs[index] = _triggerPairs[last];
-        _triggerPairs.RemoveAt(last);
-        _triggerByKey.Remove(pair.Key);
-        if (release)
-            ReleaseTrigger(pair);
-        else
-            _triggerReleases.Add(pair);
-    }
-
-    private void ReleaseTrigger(TriggerPair pair)
-    {
-        pair.A = null!;
-        pair.B = null!;
-        _triggerPool.Push(pair);
-    }
+    /// <summary>An overlap not found again in a step has ended.</summary>
+    private void CollectTriggers() => _triggers.Collect(_stepStamp, 1, _events);
 }

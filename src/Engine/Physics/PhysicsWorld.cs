@@ -35,7 +35,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _rayPost = RayPostFilter;
         _sweepPre = SweepPreFilter;
         _sweepPost = SweepPostFilter;
-        WarmPools();
     }
 
     /// <summary>The world of <paramref name="runtime"/>, created on first use.</summary>
