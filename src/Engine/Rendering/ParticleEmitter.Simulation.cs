@@ -20,14 +20,13 @@ public sealed partial class ParticleEmitter
         float startFactor = StartSizeFactor, endFactor = EndSizeFactor;
         Color startColor = StartColor, endColor = EndColor;
 
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _particles.Count; i++)
         {
             ref Particle p = ref _particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                _particles[i] = _particles[--_count];
-                i--;
+                _particles.Die(i--);
                 continue;
             }
 
@@ -38,43 +37,28 @@ public sealed partial class ParticleEmitter
             p.Color = Color.Lerp(startColor, endColor, t);
         }
 
-        if (!IsPlaying)
-            return;
-
-        bool emitting = IsEmitting;
-        _playTime += dt;
-        if (emitting)
+        if (_clock.Advance(dt, Looping, Duration, _particles.Count))
             EmitOverTimeAndDistance(dt);
-        else if (!Looping && _count == 0)
-            IsPlaying = false;
     }
 
     private void EmitOverTimeAndDistance(float dt)
     {
         float due = 0f;
         if (RateOverTime > 0f)
-        {
-            _emitCarry += RateOverTime * dt;
-            due += MathF.Floor(_emitCarry);
-            _emitCarry -= MathF.Floor(_emitCarry);
-        }
+            due += _clock.DueOverTime(RateOverTime, dt);
 
         if (RateOverDistance > 0f && !IsDestroyed)
         {
             Vector3 here = Transform.Position;
             if (_hasLastPosition)
-            {
-                _distanceCarry += Vector3.Distance(here, _lastPosition) * RateOverDistance;
-                due += MathF.Floor(_distanceCarry);
-                _distanceCarry -= MathF.Floor(_distanceCarry);
-            }
+                due += _clock.DueOverDistance(RateOverDistance, Vector3.Distance(here, _lastPosition));
 
             _lastPosition = here;
             _hasLastPosition = true;
         }
 
         if (due > 0f)
-            Emit((int)MathF.Min(due, _particles.Length));
+            Emit((int)MathF.Min(due, _particles.Capacity));
     }
 
     private void Spawn(ref Particle p, bool world, Matrix4x4 toWorld)

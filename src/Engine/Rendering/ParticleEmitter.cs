@@ -9,11 +9,8 @@ namespace Kerbline.Engine.Rendering;
 /// </summary>
 public sealed partial class ParticleEmitter : Component
 {
-    private Particle[] _particles = new Particle[100];
-    private int _count;
-    private float _emitCarry;
-    private float _distanceCarry;
-    private float _playTime;
+    private ParticlePool<Particle> _particles = new(100);
+    private EmissionClock _clock;
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
     private bool _autoPlayed;
@@ -24,15 +21,8 @@ public sealed partial class ParticleEmitter : Component
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
-        set
-        {
-            int size = Math.Clamp(value, 1, 100_000);
-            if (size == _particles.Length)
-                return;
-            Array.Resize(ref _particles, size);
-            _count = Math.Min(_count, size);
-        }
+        get => _particles.Capacity;
+        set => _particles.Resize(Math.Clamp(value, 1, 100_000));
     }
 
     public bool PlayOnAwake { get; set; } = true;
@@ -89,25 +79,22 @@ public sealed partial class ParticleEmitter : Component
     public Material? Material { get; set; }
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, or until a non-looping run has ended and its particles died.</summary>
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying => _clock.IsPlaying;
 
-    public bool IsEmitting => IsPlaying && (Looping || _playTime < Duration);
+    public bool IsEmitting => _clock.IsEmitting(Looping, Duration);
 
-    public int ParticleCount => _count;
+    public int ParticleCount => _particles.Count;
 
     public int Layer => SceneObject.Layer;
 
     /// <summary>The live particles; in world space when <see cref="SimulationSpace"/> is World, otherwise in the object's space.</summary>
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> Particles => _particles.Live;
 
     public void Play()
     {
         if (IsPlaying)
             return;
-        IsPlaying = true;
-        _playTime = 0f;
-        _emitCarry = 0f;
-        _distanceCarry = 0f;
+        _clock.Start();
         _hasLastPosition = false;
         if (StartBurst > 0)
             Emit(StartBurst);
@@ -116,12 +103,12 @@ public sealed partial class ParticleEmitter : Component
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
     {
-        IsPlaying = false;
+        _clock.Stop();
         if (clear)
             Clear();
     }
 
-    public void Clear() => _count = 0;
+    public void Clear() => _particles.Clear();
 
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
@@ -131,8 +118,8 @@ public sealed partial class ParticleEmitter : Component
         EnsureSeed();
         bool world = SimulationSpace == SimulationSpace.World;
         Matrix4x4 toWorld = world && !IsDestroyed ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
-        for (int n = 0; n < count && _count < _particles.Length; n++)
-            Spawn(ref _particles[_count++], world, toWorld);
+        for (int n = 0; n < count && _particles.HasRoom; n++)
+            Spawn(ref _particles.Born(), world, toWorld);
     }
 
     protected internal override void OnEnable()
@@ -154,12 +141,11 @@ public sealed partial class ParticleEmitter : Component
 
     protected internal override void OnInstantiated(Component original)
     {
-        _particles = new Particle[_particles.Length];
-        _count = 0;
+        _particles = _particles.Fresh();
+        _clock = default;
         _autoPlayed = false;
         _hasLastPosition = false;
         _rng.Reset();
-        IsPlaying = false;
         InWorld = false;
     }
 }

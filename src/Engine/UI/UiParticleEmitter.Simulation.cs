@@ -17,14 +17,13 @@ public sealed partial class UiParticleEmitter
         float endFactor = EndSizeFactor;
         bool sparkle = Shape == UiParticleShape.Sparkle;
 
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _particles.Count; i++)
         {
             ref UiParticle p = ref _particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                _particles[i] = _particles[--_count];
-                i--;
+                _particles.Die(i--);
                 continue;
             }
 
@@ -42,21 +41,8 @@ public sealed partial class UiParticleEmitter
             p.Color = p.BaseColor.WithAlpha(p.BaseColor.A * alpha);
         }
 
-        if (!IsPlaying)
-            return;
-        bool emitting = IsEmitting;
-        _playTime += dt;
-        if (emitting && RateOverTime > 0f)
-        {
-            _emitCarry += RateOverTime * dt;
-            int due = (int)MathF.Floor(_emitCarry);
-            _emitCarry -= due;
-            Emit(Math.Min(due, _particles.Length));
-        }
-        else if (!emitting && _count == 0)
-        {
-            IsPlaying = false;
-        }
+        if (_clock.Advance(dt, Looping, Duration, _particles.Count) && RateOverTime > 0f)
+            Emit((int)MathF.Min(_clock.DueOverTime(RateOverTime, dt), _particles.Capacity));
     }
 
     private void Spawn(ref UiParticle p, Rect area)

@@ -13,11 +13,9 @@ public sealed partial class UiParticleEmitter : Graphic
 {
     private static readonly Color[] White = [Color.White];
 
-    private UiParticle[] _particles = new UiParticle[64];
+    private ParticlePool<UiParticle> _particles = new(64);
+    private EmissionClock _clock;
     private Color[] _palette = White;
-    private int _count;
-    private float _emitCarry;
-    private float _playTime;
     private XorShiftRandom _rng;
     private UiSystem? _system;
 
@@ -26,15 +24,8 @@ public sealed partial class UiParticleEmitter : Graphic
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
-        set
-        {
-            int size = Math.Clamp(value, 1, 10_000);
-            if (size == _particles.Length)
-                return;
-            Array.Resize(ref _particles, size);
-            _count = Math.Min(_count, size);
-        }
+        get => _particles.Capacity;
+        set => _particles.Resize(Math.Clamp(value, 1, 10_000));
     }
 
     public UiParticleShape Shape { get; set; }
@@ -88,19 +79,17 @@ public sealed partial class UiParticleEmitter : Graphic
         set => _palette = value is { Length: > 0 } ? value : White;
     }
 
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying => _clock.IsPlaying;
 
-    public bool IsEmitting => IsPlaying && (Looping || _playTime < Duration);
+    public bool IsEmitting => _clock.IsEmitting(Looping, Duration);
 
-    public int ParticleCount => _count;
+    public int ParticleCount => _particles.Count;
 
-    public ReadOnlySpan<UiParticle> Particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<UiParticle> Particles => _particles.Live;
 
     public void Play()
     {
-        IsPlaying = true;
-        _playTime = 0f;
-        _emitCarry = 0f;
+        _clock.Start();
         if (StartBurst > 0)
             Emit(StartBurst);
     }
@@ -108,12 +97,12 @@ public sealed partial class UiParticleEmitter : Graphic
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
     {
-        IsPlaying = false;
+        _clock.Stop();
         if (clear)
             Clear();
     }
 
-    public void Clear() => _count = 0;
+    public void Clear() => _particles.Clear();
 
     /// <summary>Births <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
@@ -122,8 +111,8 @@ public sealed partial class UiParticleEmitter : Graphic
             return;
         EnsureSeed();
         Rect area = ExistingRectTransform?.LocalRect ?? default;
-        for (int n = 0; n < count && _count < _particles.Length; n++)
-            Spawn(ref _particles[_count++], area);
+        for (int n = 0; n < count && _particles.HasRoom; n++)
+            Spawn(ref _particles.Born(), area);
     }
 
     protected internal override void OnEnable()
@@ -138,10 +127,9 @@ public sealed partial class UiParticleEmitter : Graphic
 
     protected internal override void OnInstantiated(Component original)
     {
-        _particles = new UiParticle[_particles.Length];
-        _count = 0;
+        _particles = _particles.Fresh();
+        _clock = default;
         _rng.Reset();
         _system = null;
-        IsPlaying = false;
     }
 }
