@@ -1,3 +1,4 @@
+using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Garage;
@@ -54,11 +55,16 @@ public sealed class CatalogueRepair : IPlayerRecordRepair
             racer.SetCurrentColor(outfit);
     }
 
-    // A null fallback: the catalogue lacks the default too, and the stored id is left as it is.
+    // A catalogue that lacks the default too leaves the stored id as it is: nothing changes, so nothing is kept aside.
     private static string Replaced(string member, string stored, string? fallback, List<string> repairs)
     {
-        repairs.Add(member + " (" + StoredValue.Quote(stored) + " is not in the catalogue; "
-            + (fallback is null ? "nor is the default, left as it is)" : "set to \"" + fallback + "\")"));
-        return fallback ?? stored;
+        if (fallback is null || fallback == stored)
+        {
+            Log.Warning("The saved " + member + " " + StoredValue.Quote(stored) + " is not in the catalogue, nor is its default; it is left as it is.");
+            return stored;
+        }
+
+        repairs.Add(member + " (" + StoredValue.Quote(stored) + " is not in the catalogue; set to \"" + fallback + "\")");
+        return fallback;
     }
 }

@@ -23,7 +23,10 @@ public sealed partial class UserData
         if (record is null)
         {
             record = new UserData { level = 1 };
-            record.AfterLoad(new List<string>());
+            var repairs = new List<string>();
+            record.AfterLoad(repairs);
+            if (repairs.Count > 0)
+                UserDataStore.KeepRepaired(GamePrefs.Store, StoreKey, repairs);
         }
 
         current = record;

@@ -82,6 +82,32 @@ public sealed class StoredRecordRepairTests : IDisposable
         Assert.Equal(stored, _world.Store.GetString(aside));
     }
 
+    [Fact]
+    public void A_catalogue_without_the_defaults_costs_one_kept_copy_not_one_per_start()
+    {
+        var vehicles = new VehicleDataBase(
+            new VehicleBodyData[] { new() { name = "bd_1" } },
+            new WheelData[] { new() { name = "w_0" } },
+            new ColorData[] { new() { name = "c_0" } });
+        var racers = new RacerDatabase(new RacerData[] { new() { id = "r_5" } }, new ColorData[] { new() { name = "pr_0" } });
+        _world.Store.SetString(UserData.StoreKey, "{\"vehicleArchivedData\":{\"currentBody\":\"bd_99\"},\"racerArchiveData\":{\"currentRacer\":\"r_42\"}}");
+        using LogCapture log = Log.Capture();
+
+        for (int start = 0; start < 3; start++)
+        {
+            _world.Restart();
+            UserData.CatalogueCheck = new CatalogueRepair(vehicles, racers);
+            UserData.Load(false);
+            UserData.Save();
+        }
+
+        string error = Assert.Single(log.Errors);
+        Assert.Contains("currentBody (\"bd_99\" is not in the catalogue; set to \"bd_4\")", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("currentRacer", error, StringComparison.Ordinal);
+        Assert.Equal(3, log.Warnings.Count(w => w.Contains("currentRacer \"r_42\"", StringComparison.Ordinal)));
+        Assert.Equal("r_42", UserData.current.racerArchiveData.currentRacer);
+    }
+
     // Loads the record under key the way a start does; the values the rows look at, as "name=value" words.
     private string Load(string key)
     {
