@@ -14,6 +14,8 @@ namespace Kerbline.Engine.Storage;
 /// way. A file that is there but cannot be read (permission, not a regular file) is not damaged: it is left alone and
 /// the store refuses to save over it. A failed save keeps the old file.
 /// A read with the wrong type returns the default, as a key holds one value of one type.
+/// A save never writes more than <see cref="MaxFileBytes"/>, so every file the store writes reads back: when the text
+/// would be larger, the values registered as droppable go first, and a text that still does not fit is not written.
 /// </remarks>
 public sealed class PreferencesStore
 {
@@ -26,6 +28,8 @@ public sealed class PreferencesStore
 
     private readonly object _gate = new();
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly List<string> _droppable = new();
+    private readonly List<string> _droppableOldest = new();
     private bool _dirty;
 
     /// <summary>A store that lives in memory only; <see cref="Save"/> does nothing.</summary>
@@ -46,6 +50,16 @@ public sealed class PreferencesStore
 
     /// <summary>Why saves are refused (the file could not be read, or not be set aside); null while saves go ahead.</summary>
     public string? SaveBlockedReason { get; private set; }
+
+    /// <summary>The size in bytes of the file a save would write now, before anything is dropped.</summary>
+    public long FileBytes
+    {
+        get
+        {
+            lock (_gate)
+                return Encoding.UTF8.GetByteCount(ToFileText(null));
+        }
+    }
 
     /// <summary>True when changes are waiting for a save (after a failed one, for instance).</summary>
     public bool HasUnsavedChanges
@@ -73,6 +87,37 @@ public sealed class PreferencesStore
     {
         lock (_gate)
             return _entries.TryGetValue(key, out Entry e) && e.Type == StringType ? e.String! : defaultValue;
+    }
+
+    /// <summary>
+    /// Lets a save drop the keys that start with <paramref name="keyPrefix"/> when the file would pass
+    /// <see cref="MaxFileBytes"/>: for values the game can rebuild, such as caches.
+    /// </summary>
+    /// <remarks>These go before any key of <see cref="DropOldestWhenFull"/>, in the order they were registered.</remarks>
+    public void DropWhenFull(string keyPrefix)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(keyPrefix);
+        lock (_gate)
+        {
+            if (!_droppable.Contains(keyPrefix))
+                _droppable.Add(keyPrefix);
+        }
+    }
+
+    /// <summary>
+    /// Lets a save drop the keys that start with <paramref name="keyPrefix"/>, the first name in order first, when the
+    /// file would pass <see cref="MaxFileBytes"/> even without the keys of <see cref="DropWhenFull"/>. The last
+    /// key of each prefix always stays.
+    /// </summary>
+    /// <remarks>Meant for copies under time-stamped names, whose order is their age: the oldest go first.</remarks>
+    public void DropOldestWhenFull(string keyPrefix)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(keyPrefix);
+        lock (_gate)
+        {
+            if (!_droppableOldest.Contains(keyPrefix))
+                _droppableOldest.Add(keyPrefix);
+        }
     }
 
     public void SetInt(string key, int value) => Set(key, new Entry(IntType, value, 0f, null));
@@ -119,7 +164,9 @@ public sealed class PreferencesStore
                 return false;
             }
 
-            byte[] bytes = Encoding.UTF8.GetBytes(ToFileText());
+            byte[]? bytes = FileBytesUnderCap();
+            if (bytes is null)
+                return false;
             if (!DataFile.WriteAtomic(FilePath, bytes, out string? error))
             {
                 Log.Error("Could not save preferences to " + FilePath + " (" + error + "); the previous file is kept.");
@@ -129,6 +176,87 @@ public sealed class PreferencesStore
             _dirty = false;
             return true;
         }
+    }
+
+    // The bytes of the whole file, after dropping what may go when it would pass the cap; null (logged) when even
+    // that does not fit, and then nothing is dropped.
+    private byte[]? FileBytesUnderCap()
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(ToFileText(null));
+        if (bytes.LongLength <= MaxFileBytes)
+            return bytes;
+
+        // The file is "{", the entries joined by ",\n" after a first "\n", then "\n}\n".
+        long full = bytes.LongLength;
+        long size = full;
+        int count = _entries.Count;
+        var dropped = new HashSet<string>(StringComparer.Ordinal);
+        var named = new List<string>();
+        foreach (string key in DropOrder())
+        {
+            if (size <= MaxFileBytes)
+                break;
+            long line = Encoding.UTF8.GetByteCount(EntryText(key, _entries[key]));
+            size -= line + (count > 1 ? 2 : 1);
+            count--;
+            dropped.Add(key);
+            named.Add("\"" + key + "\" (" + line + " bytes)");
+        }
+
+        if (size > MaxFileBytes)
+        {
+            Log.Error("Preferences not saved: " + FilePath + " would be " + full + " bytes, over the limit of " + MaxFileBytes
+                + " bytes, and still " + size + " bytes without the values that may be dropped; the previous file is kept.");
+            return null;
+        }
+
+        bytes = Encoding.UTF8.GetBytes(ToFileText(dropped));
+        foreach (string key in dropped)
+            _entries.Remove(key);
+        Log.Warning("Preferences file " + FilePath + " would be " + full + " bytes, over the limit of " + MaxFileBytes
+            + " bytes; dropped " + string.Join(", ", named) + " and wrote " + bytes.LongLength + " bytes.");
+        return bytes;
+    }
+
+    // The keys a full file may lose, first to go first: the droppable ones, then the oldest copies.
+    private List<string> DropOrder()
+    {
+        var keys = new List<string>(_entries.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        var order = new List<string>();
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string prefix in _droppable)
+        {
+            foreach (string key in keys)
+            {
+                if (key.StartsWith(prefix, StringComparison.Ordinal) && taken.Add(key))
+                    order.Add(key);
+            }
+        }
+
+        var oldest = new List<(string Age, string Key)>();
+        var matching = new List<string>();
+        foreach (string prefix in _droppableOldest)
+        {
+            matching.Clear();
+            foreach (string key in keys)
+            {
+                if (key.StartsWith(prefix, StringComparison.Ordinal) && !taken.Contains(key))
+                    matching.Add(key);
+            }
+
+            for (int i = 0; i < matching.Count - 1; i++)
+                oldest.Add((matching[i][prefix.Length..], matching[i]));
+        }
+
+        oldest.Sort(static (a, b) => string.CompareOrdinal(a.Age, b.Age));
+        foreach ((_, string key) in oldest)
+        {
+            if (taken.Add(key))
+                order.Add(key);
+        }
+
+        return order;
     }
 
     private void Set(string key, Entry entry)
@@ -272,30 +400,43 @@ public sealed class PreferencesStore
             + error + "); the repaired preferences will not be saved over it.");
     }
 
-    private string ToFileText()
+    private string ToFileText(HashSet<string>? leaveOut)
     {
         var keys = new List<string>(_entries.Keys);
+        if (leaveOut is not null)
+            keys.RemoveAll(leaveOut.Contains);
         keys.Sort(StringComparer.Ordinal);
         var sb = new StringBuilder(64 + keys.Count * 32);
         sb.Append('{');
         for (int i = 0; i < keys.Count; i++)
         {
-            Entry entry = _entries[keys[i]];
             sb.Append(i == 0 ? "\n" : ",\n");
-            JsonText.AppendString(sb, keys[i]);
-            sb.Append(":{\"t\":\"").Append(entry.Type).Append("\",\"v\":");
-            if (entry.Type == IntType)
-                sb.Append(entry.Int.ToString(CultureInfo.InvariantCulture));
-            else if (entry.Type == StringType)
-                JsonText.AppendString(sb, entry.String!);
-            else if (float.IsFinite(entry.Float))
-                JsonText.AppendSingle(sb, entry.Float);
-            else
-                JsonText.AppendString(sb, entry.Float.ToString(CultureInfo.InvariantCulture));
-            sb.Append('}');
+            AppendEntry(sb, keys[i], _entries[keys[i]]);
         }
         sb.Append("\n}\n");
         return sb.ToString();
+    }
+
+    private static string EntryText(string key, Entry entry)
+    {
+        var sb = new StringBuilder(32 + key.Length + (entry.String?.Length ?? 0));
+        AppendEntry(sb, key, entry);
+        return sb.ToString();
+    }
+
+    private static void AppendEntry(StringBuilder sb, string key, Entry entry)
+    {
+        JsonText.AppendString(sb, key);
+        sb.Append(":{\"t\":\"").Append(entry.Type).Append("\",\"v\":");
+        if (entry.Type == IntType)
+            sb.Append(entry.Int.ToString(CultureInfo.InvariantCulture));
+        else if (entry.Type == StringType)
+            JsonText.AppendString(sb, entry.String!);
+        else if (float.IsFinite(entry.Float))
+            JsonText.AppendSingle(sb, entry.Float);
+        else
+            JsonText.AppendString(sb, entry.Float.ToString(CultureInfo.InvariantCulture));
+        sb.Append('}');
     }
 
     private readonly record struct Entry(char Type, int Int, float Float, string? String)

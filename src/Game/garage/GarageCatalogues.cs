@@ -29,8 +29,7 @@ public static class GarageCatalogues
         if (!UserData.IsLoaded)
             return;
         Log.Info("The player record was loaded before the catalogues; repairing its selection against them now.");
-        UserData.current.vehicleArchivedData.OnAfterDeserialized();
-        UserData.current.racerArchiveData.OnAfterDeserialized();
+        UserData.RepairSelection();
     }
 
     /// <summary>Back to the built-in catalogues with no hooks set (tests only).</summary>

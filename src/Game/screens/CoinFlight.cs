@@ -13,7 +13,7 @@ public static class CoinFlight
     {
         if (amount <= 0)
             return;
-        UserData.current.cash += amount;
+        UserData.current.AddCash(amount);
         UserData.Save();
         GameStartView.RegisteredInstance?.Load_TxtCash();
         LevelCompletedView.RegisteredInstance?.ShowCash();

@@ -51,7 +51,7 @@ public sealed partial class GamePlayView
             scaleBonusHit = Tween.Scale(bonus.Transform, 1f, 0.2f).SetEase(Ease.OutBack).SetRealTime();
         }
 
-        UserData.current.cash += CashPerHit;
+        UserData.current.AddCash(CashPerHit);
         delay = Invoke(_hideHitPopup ??= HideHitPopup, HitPopupSeconds, realTime: true);
     }
 

@@ -44,18 +44,31 @@ public sealed class Data_User
         return record;
     }
 
-    /// <summary>Adds <paramref name="num"/> nitro charges; negative to use one.</summary>
+    /// <summary>Adds <paramref name="num"/> nitro charges; negative to use one; the stock stops at the ends of the int range.</summary>
     public void AddNitro(int num)
     {
-        nitro += num;
+        nitro = SaturatingInt.Add(nitro, num);
         StockChanged?.Invoke();
     }
 
-    /// <summary>Adds <paramref name="num"/> shields; negative to use one.</summary>
+    /// <summary>Adds <paramref name="num"/> shields; negative to use one; the stock stops at the ends of the int range.</summary>
     public void AddShield(int num)
     {
-        shield += num;
+        shield = SaturatingInt.Add(shield, num);
         StockChanged?.Invoke();
+    }
+
+    /// <summary>Repairs values no run of the game writes, each named in <paramref name="repairs"/>: negative stock, texts that are no date-time.</summary>
+    /// <remarks>A bad time goes back to its initial value, so the timer it drives behaves as on a first start.</remarks>
+    public void RepairStored(List<string> repairs)
+    {
+        nitro = StoredValue.AtLeast("Data_User.nitro", nitro, 0, repairs);
+        shield = StoredValue.AtLeast("Data_User.shield", shield, 0, repairs);
+        lastActiveTime = LocalTimeText.Repaired("Data_User.lastActiveTime", lastActiveTime, "", repairs);
+        timedailybonus = LocalTimeText.Repaired("Data_User.timedailybonus", timedailybonus, "", repairs);
+        timeEnd = LocalTimeText.Repaired("Data_User.timeEnd", timeEnd, LocalTimeText.FormatLongTime(LocalClock.Now()), repairs);
+        timeEndBattlepass = LocalTimeText.Repaired("Data_User.timeEndBattlepass", timeEndBattlepass, "", repairs);
+        timeEndDailyBonus = LocalTimeText.Repaired("Data_User.timeEndDailyBonus", timeEndDailyBonus, "", repairs);
     }
 
     /// <summary>Lengthens the claim lists of an older record to the tracks' reward counts; existing flags stay.</summary>

@@ -143,7 +143,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     private void LoadData()
     {
         PreferencesStore store = GamePrefs.Store;
-        if (store.HasKey(Data_User.StoreKey) && UserDataStore.ReadInto(store, Data_User.StoreKey, data))
+        if (store.HasKey(Data_User.StoreKey) && UserDataStore.ReadInto(store, Data_User.StoreKey, data, data.RepairStored))
         {
             data.EnsureClaimLists(battlePassRewards, battlePassRewards);
             _dataLoaded = true;

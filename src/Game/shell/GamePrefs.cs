@@ -1,6 +1,7 @@
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
 
@@ -23,7 +24,7 @@ public static class GamePrefs
     /// <remarks>A file that is there but cannot be read is left alone; the player is told at once that nothing will be saved.</remarks>
     public static PreferencesStore Open(string dataDir)
     {
-        Store = new PreferencesStore(Path.Combine(dataDir, FileName));
+        Store = WithDropRules(new PreferencesStore(Path.Combine(dataDir, FileName)));
         LastSaveFailed = false;
         if (Store.SaveBlockedReason is not null)
             Toast.Show(UnreadableText, 6f);
@@ -33,9 +34,23 @@ public static class GamePrefs
     /// <summary>Replaces the store by an empty one that lives in memory only.</summary>
     public static PreferencesStore UseMemory()
     {
-        Store = new PreferencesStore();
+        Store = WithDropRules(new PreferencesStore());
         LastSaveFailed = false;
         return Store;
+    }
+
+    /// <summary>What a file that would pass the size limit may lose, and in which order.</summary>
+    /// <remarks>
+    /// The cached remote values come back with the next fetch, and until then the built-in values stand. Then the
+    /// oldest kept copies of the player records: the newest copy of each record always stays, and the records themselves,
+    /// like every other key, are never dropped; the save is refused before that.
+    /// </remarks>
+    private static PreferencesStore WithDropRules(PreferencesStore store)
+    {
+        RemoteConfigControl.ForEachValue((key, _) => store.DropWhenFull(key));
+        store.DropOldestWhenFull(UserData.StoreKey + UserDataStore.CorruptSuffix);
+        store.DropOldestWhenFull(Data_User.StoreKey + UserDataStore.CorruptSuffix);
+        return store;
     }
 
     /// <summary>Flushes the store; on failure (logged by the store) the player sees a notice. True when everything is on disk.</summary>

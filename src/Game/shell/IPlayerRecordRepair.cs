@@ -7,9 +7,9 @@ namespace Kerbline.Game.Shell;
 /// </remarks>
 public interface IPlayerRecordRepair
 {
-    /// <summary>Replaces selected ids that name no catalogue entry by the defaults.</summary>
-    void RepairVehicle(VehicleArchivedData vehicle);
+    /// <summary>Replaces selected ids that name no catalogue entry by the defaults, each named in <paramref name="repairs"/>.</summary>
+    void RepairVehicle(VehicleArchivedData vehicle, List<string> repairs);
 
-    /// <summary>Resolves the selected racer and racer colour against the catalogue.</summary>
-    void RepairRacer(RacerArchiveData racer);
+    /// <summary>Resolves the selected racer and racer colour against the catalogue; a replaced id is named in <paramref name="repairs"/>.</summary>
+    void RepairRacer(RacerArchiveData racer, List<string> repairs);
 }

@@ -44,6 +44,18 @@ public static class LocalTimeText
         return false;
     }
 
+    /// <summary>
+    /// The stored <paramref name="text"/> when it is empty or reads as a date-time; otherwise <paramref name="fallback"/>,
+    /// with the repair of <paramref name="member"/> and its old text added to <paramref name="repairs"/>.
+    /// </summary>
+    public static string Repaired(string member, string? text, string fallback, List<string> repairs)
+    {
+        if (string.IsNullOrEmpty(text) || TryParse(text, out _))
+            return text ?? "";
+        repairs.Add(member + " (" + StoredValue.Quote(text) + " is not a date-time; set to \"" + fallback + "\")");
+        return fallback;
+    }
+
     /// <summary>The time the text names; a text that does not parse counts as long past.</summary>
     public static DateTime ParseOrPast(string? text) => TryParse(text, out DateTime time) ? time : DateTime.MinValue;
 }

@@ -53,8 +53,11 @@ public sealed class RacerArchiveData
     }
 
     /// <summary>Repairs the selection after a load: defaults for empty ids, then every empty owned list gets the selection.</summary>
-    /// <remarks>The catalogue check (<see cref="UserData.CatalogueCheck"/>) resolves the entries before the owned lists are filled.</remarks>
-    public void OnAfterDeserialized()
+    /// <remarks>
+    /// The catalogue check (<see cref="UserData.CatalogueCheck"/>) resolves the entries before the owned lists are filled
+    /// and names what it replaced in <paramref name="repairs"/>.
+    /// </remarks>
+    public void OnAfterDeserialized(List<string> repairs)
     {
         unlockedRacer ??= new List<string>();
         unlockedColorRacer ??= new List<string>();
@@ -65,7 +68,7 @@ public sealed class RacerArchiveData
         racer = null;
         color = null;
 
-        UserData.CatalogueCheck?.RepairRacer(this);
+        UserData.CatalogueCheck?.RepairRacer(this, repairs);
 
         if (unlockedRacer.Count == 0)
             unlockedRacer.Add(currentRacer);

@@ -19,17 +19,34 @@ public sealed partial class UserData
     {
         if (IsLoaded && !forceReload)
             return false;
-        UserData record = UserDataStore.Read<UserData>(GamePrefs.Store, StoreKey, RepairStored) ?? new UserData { level = 1 };
-        record.vehicleArchivedData ??= new VehicleArchivedData();
-        record.racerArchiveData ??= new RacerArchiveData();
-        record.rewardedAdCounters ??= new List<RewardedAdCounter>();
-        record.tempData ??= new TempData();
-        record.OnAfterDeserialize();
-        record.vehicleArchivedData.OnAfterDeserialized();
-        record.racerArchiveData.OnAfterDeserialized();
+        UserData? record = UserDataStore.Read<UserData>(GamePrefs.Store, StoreKey, RepairStored);
+        if (record is null)
+        {
+            record = new UserData { level = 1 };
+            var repairs = new List<string>();
+            record.AfterLoad(repairs);
+            if (repairs.Count > 0)
+                UserDataStore.KeepRepaired(GamePrefs.Store, StoreKey, repairs);
+        }
+
         current = record;
         IsLoaded = true;
         return true;
+    }
+
+    /// <summary>
+    /// Checks the selection of the loaded record again, against a catalogue check set after the load; a repair is
+    /// logged and the stored text kept aside as after a load.
+    /// </summary>
+    public static void RepairSelection()
+    {
+        if (!IsLoaded)
+            return;
+        var repairs = new List<string>();
+        current.vehicleArchivedData.OnAfterDeserialized(repairs);
+        current.racerArchiveData.OnAfterDeserialized(repairs);
+        if (repairs.Count > 0)
+            UserDataStore.KeepRepaired(GamePrefs.Store, StoreKey, repairs);
     }
 
     /// <summary>
@@ -49,11 +66,22 @@ public sealed partial class UserData
     // Values no run of the game writes; each repair is named, and the stored text is kept aside before it is replaced.
     private static void RepairStored(UserData record, List<string> repairs)
     {
-        if (record.level < 1)
-        {
-            repairs.Add("UserData.level (" + record.level + " is below 1; set to 1)");
-            record.level = 1;
-        }
+        record.level = StoredValue.AtLeast("UserData.level", record.level, 1, repairs);
+        record.cash = StoredValue.AtLeast("UserData.cash", record.cash, 0, repairs);
+        record.lastActiveTime = LocalTimeText.Repaired("UserData.lastActiveTime", record.lastActiveTime, "", repairs);
+        record.AfterLoad(repairs);
+    }
+
+    // The after-load steps in their order: missing parts, the day change, then the vehicle and the racer selection.
+    private void AfterLoad(List<string> repairs)
+    {
+        vehicleArchivedData ??= new VehicleArchivedData();
+        racerArchiveData ??= new RacerArchiveData();
+        rewardedAdCounters ??= new List<RewardedAdCounter>();
+        tempData ??= new TempData();
+        OnAfterDeserialize();
+        vehicleArchivedData.OnAfterDeserialized(repairs);
+        racerArchiveData.OnAfterDeserialized(repairs);
     }
 
     /// <summary>Back to the state of a fresh process (tests only).</summary>

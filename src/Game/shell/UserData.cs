@@ -26,7 +26,14 @@ public sealed partial class UserData
     public TempData tempData = new();
     [NonSerialized] public bool isDifferentDayFromLastSession;
 
-    public void SpendCash(int amount) => cash -= amount;
+    /// <summary>Takes <paramref name="amount"/> from the cash; buyers check the balance first, so no lower bound is kept here.</summary>
+    public void SpendCash(int amount) => cash = SaturatingInt.Subtract(cash, amount);
+
+    /// <summary>Adds <paramref name="amount"/> to the cash, stopping at the largest int.</summary>
+    public void AddCash(int amount) => cash = SaturatingInt.Add(cash, amount);
+
+    /// <summary>The level after winning <paramref name="won"/>; the last level stays the last.</summary>
+    public static int NextLevel(int won) => SaturatingInt.Add(won, 1);
 
     /// <summary>The save stamp.</summary>
     public void OnBeforeSerialize() => lastActiveTime = LocalTimeText.Now();

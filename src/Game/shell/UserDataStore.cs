@@ -36,7 +36,8 @@ internal static class UserDataStore
     }
 
     /// <summary>Overwrites <paramref name="target"/> from the text under <paramref name="key"/>; false when there was none usable.</summary>
-    public static bool ReadInto(PreferencesStore store, string key, object target)
+    /// <remarks><paramref name="repair"/> may fix values of <paramref name="target"/> and name them.</remarks>
+    public static bool ReadInto(PreferencesStore store, string key, object target, Action<List<string>>? repair = null)
     {
         string text = store.GetString(key);
         if (string.IsNullOrWhiteSpace(text))
@@ -48,6 +49,7 @@ internal static class UserDataStore
             return false;
         }
 
+        repair?.Invoke(repairs);
         if (repairs.Count > 0)
             KeepRepaired(store, key, text, repairs);
         return true;
@@ -59,6 +61,19 @@ internal static class UserDataStore
         store.SetString(aside, text);
         store.DeleteKey(key);
         Log.Error("The stored \"" + key + "\" is not a readable record; kept it as \"" + aside + "\" and started from a fresh record.");
+    }
+
+    /// <summary>Keeps the text now stored under <paramref name="key"/> aside and logs the repairs made to the record read from it.</summary>
+    public static void KeepRepaired(PreferencesStore store, string key, List<string> repairs)
+    {
+        string text = store.GetString(key);
+        if (string.IsNullOrEmpty(text))
+        {
+            Log.Error("The player record \"" + key + "\" was repaired: " + string.Join(", ", repairs) + ". Nothing of it was stored yet.");
+            return;
+        }
+
+        KeepRepaired(store, key, text, repairs);
     }
 
     private static void KeepRepaired(PreferencesStore store, string key, string text, List<string> repairs)

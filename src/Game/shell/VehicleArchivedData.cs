@@ -19,8 +19,11 @@ public sealed class VehicleArchivedData
     public int currentPlayerSkin;
 
     /// <summary>Repairs the selection after a load: defaults for empty ids, then every empty owned list gets the selection.</summary>
-    /// <remarks>The catalogue check (<see cref="UserData.CatalogueCheck"/>) runs between the two steps.</remarks>
-    public void OnAfterDeserialized()
+    /// <remarks>
+    /// The catalogue check (<see cref="UserData.CatalogueCheck"/>) runs between the two steps and names what it replaced
+    /// in <paramref name="repairs"/>. An empty id is a fresh record, not a repair.
+    /// </remarks>
+    public void OnAfterDeserialized(List<string> repairs)
     {
         upgradeDatas ??= new List<UpgradeData>();
         unlockedBody ??= new List<string>();
@@ -34,7 +37,7 @@ public sealed class VehicleArchivedData
         if (string.IsNullOrEmpty(currentWheel))
             currentWheel = DefaultWheel;
 
-        UserData.CatalogueCheck?.RepairVehicle(this);
+        UserData.CatalogueCheck?.RepairVehicle(this, repairs);
 
         if (unlockedBody.Count == 0)
             unlockedBody.Add(currentBody);

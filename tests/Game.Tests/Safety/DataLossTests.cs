@@ -3,6 +3,7 @@ using System.Runtime.Versioning;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
@@ -133,6 +134,65 @@ public sealed class DataLossTests : IDisposable
 
         Assert.Equal(new[] { GamePrefs.FileName, GameSettings.FileName }, Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal(new GameSettings().ToJsonBytes(), File.ReadAllBytes(Path.Combine(_folder, GameSettings.FileName)));
+    }
+
+    [Fact]
+    public void A_store_near_its_limit_that_grows_past_it_drops_the_cached_remote_values_and_reads_back_whole()
+    {
+        string prefs = Path.Combine(_folder, GamePrefs.FileName);
+        GamePrefs.Open(_folder);
+        UserData.Load(false);
+        GamePrefs.Store.SetString(RemoteConfigKeys.LevelRateData, new string('9', 4000));
+        UserData.current.level = 12;
+        UserData.current.name = "";
+        Assert.True(UserData.Save());
+        UserData.current.name = new string('a', (int)(PreferencesStore.MaxFileBytes - 40 - GamePrefs.Store.FileBytes));
+        Assert.True(UserData.Save());
+        Assert.Equal(PreferencesStore.MaxFileBytes - 40, new FileInfo(prefs).Length);
+        using LogCapture log = Log.Capture();
+
+        for (int race = 0; race < 4; race++)
+        {
+            UserData.current.level = UserData.NextLevel(UserData.current.level);
+            UserData.current.rewardedAdCounters.Add(new RewardedAdCounter { id = "bd_" + race, count = 1 });
+            CoinFlight.Pay(150);
+            Assert.True(new FileInfo(prefs).Length <= PreferencesStore.MaxFileBytes);
+        }
+
+        Assert.False(GamePrefs.LastSaveFailed);
+        Assert.Contains(log.Warnings, w => w.Contains("\"" + RemoteConfigKeys.LevelRateData + "\" (", StringComparison.Ordinal));
+        _world.Restart();
+        GamePrefs.Open(_folder);
+        UserData.Load(false);
+        Assert.Null(GamePrefs.Store.SaveBlockedReason);
+        Assert.Equal((16, 600, 4), (UserData.current.level, UserData.current.cash, UserData.current.rewardedAdCounters.Count));
+        Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
+        Assert.DoesNotContain(log.Errors, e => e.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Progress_that_cannot_fit_under_the_limit_is_not_written_the_old_file_stays_and_the_player_is_told()
+    {
+        string prefs = Path.Combine(_folder, GamePrefs.FileName);
+        GamePrefs.Open(_folder);
+        UserData.Load(false);
+        UserData.current.level = 9;
+        Assert.True(UserData.Save());
+        byte[] before = File.ReadAllBytes(prefs);
+        UserData.current.name = new string('a', (int)PreferencesStore.MaxFileBytes);
+        using LogCapture log = Log.Capture();
+
+        Assert.False(UserData.Save());
+
+        Assert.True(GamePrefs.LastSaveFailed);
+        Assert.Equal(GamePrefs.SaveFailedText, Toasts().ToastText);
+        Assert.Contains(log.Errors, e => e.Contains("not saved", StringComparison.Ordinal) && e.Contains(prefs, StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+        _world.Restart();
+        GamePrefs.Open(_folder);
+        UserData.Load(false);
+        Assert.Equal(9, UserData.current.level);
+        Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
     }
 
     private UiSystem Toasts() => _world.Runtime.GetOrAddSystem(static r => new UiSystem(r));

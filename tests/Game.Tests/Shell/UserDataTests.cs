@@ -199,14 +199,14 @@ public sealed class UserDataTests : IDisposable
     {
         public List<string> Seen { get; } = new();
 
-        public void RepairVehicle(VehicleArchivedData vehicle)
+        public void RepairVehicle(VehicleArchivedData vehicle, List<string> repairs)
         {
             Seen.Add("vehicle " + vehicle.currentBody + "/" + vehicle.currentColor + "/" + vehicle.currentWheel + " owned " + vehicle.unlockedBody.Count);
             if (vehicle.currentBody == "bd_99")
                 vehicle.currentBody = VehicleArchivedData.DefaultBody;
         }
 
-        public void RepairRacer(RacerArchiveData racer) =>
+        public void RepairRacer(RacerArchiveData racer, List<string> repairs) =>
             Seen.Add("racer " + racer.currentRacer + "/" + racer.currentColorRacer + " owned " + racer.unlockedRacer.Count);
     }
 }
