@@ -1,4 +1,5 @@
 using System.Collections;
+using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Screens;
@@ -100,7 +101,17 @@ public sealed partial class GamePlayController
             ReleaseUnusedAssets();
     }
 
-    private static void ReleaseUnusedAssets() => GC.Collect();
+    /// <summary>
+    /// Unloads the maps and vehicle parts the races since the last call did not use, then collects garbage, so memory
+    /// stays flat however many races are run. What the racers still wear stays loaded for the coming race.
+    /// </summary>
+    private void ReleaseUnusedAssets()
+    {
+        vehicleConstructor?.ReleaseUnusedTemplates();
+        if (Runtime is { } runtime)
+            AssetLoader.Of(runtime).UnloadUnused();
+        GC.Collect();
+    }
 
     /// <summary>The nearest road point to <paramref name="position"/> among the first (or last) <paramref name="searchPoint"/> + 1.</summary>
     public static RoadPoint GetClosestRoadPoint(RoadPoint[] points, System.Numerics.Vector3 position, int searchPoint, bool searchForward) =>
