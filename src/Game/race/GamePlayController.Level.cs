@@ -98,16 +98,23 @@ public sealed partial class GamePlayController
         SystemConfig.SetTargetFps(Runtime);
         StartRoutine(LocateVehiclesDelay());
         if ((countLevelPerSession++ & 1) == 1)
-            ReleaseUnusedAssets();
+            UnloadUnreferencedAssets();
     }
 
     /// <summary>
-    /// Unloads the maps and vehicle parts the races since the last call did not use, then collects garbage, so memory
-    /// stays flat however many races are run. What the racers still wear stays loaded for the coming race.
+    /// At the level change, once the old level is cleared and the new map asked for: lets go of the vehicle parts the
+    /// race before did not use and unloads every template nothing holds, so memory stays flat however many races
+    /// are run. What the racers still wear, and the coming map, stay loaded.
     /// </summary>
     private void ReleaseUnusedAssets()
     {
         vehicleConstructor?.ReleaseUnusedTemplates();
+        UnloadUnreferencedAssets();
+    }
+
+    /// <summary>Leaves the constructor's parts alone: the coming race is about to ask for them.</summary>
+    private void UnloadUnreferencedAssets()
+    {
         if (Runtime is { } runtime)
             AssetLoader.Of(runtime).UnloadUnused();
         GC.Collect();
