@@ -12,7 +12,7 @@ namespace Kerbline.Simulation;
 /// <summary>
 /// Complete races headless as fast as the machine goes, the bot driving the player, on an in-memory save: one line
 /// per race and a summary. The same seed gives the same lines in any process. A memory line (managed heap after a
-/// full collection, resident set, loaded templates) follows races 1, 2, 3, 20 and every 50th, so a long run shows
+/// full collection, resident set, loaded templates) follows races 1, 2, 3, 20, every 50th and the last, so a long run shows
 /// whether memory stays flat.
 /// </summary>
 public sealed class RaceSimulation
@@ -94,7 +94,7 @@ public sealed class RaceSimulation
             string place = controller.isPlayerCompleted ? controller.playerRank.ToString(CultureInfo.InvariantCulture) : "DNF";
             _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"race {race}: map={map} level={level} player_place={place} sim_seconds={seconds:0.00} deaths={deaths} ai_deaths={aiDeaths[0]}"));
-            if (MemoryReport.IsDue(race))
+            if (MemoryReport.IsDue(race, _races))
                 _output.WriteLine(MemoryReport.Line(race, AssetLoader.Of(runtime).LoadedCount));
             StuckRacers += watch.Stuck;
             if (!controller.isPlayerCompleted || watch.Stuck > 0)
