@@ -43,6 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EngineMaterial _fallbackMaterial = new(ShaderKind.Lit, "Default");
     private readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
     private int _frame;
+    private int _sweptAtFullCollection;
 
     public SceneRenderer()
     {
@@ -134,8 +135,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else if (scaled)
             _scaled.Present(framebufferWidth, framebufferHeight);
 
-        if (++_frame % SweepEveryFrames == 0)
+        // A level change unloads what it no longer needs and collects fully: free those GPU copies right after it.
+        int fullCollections = GC.CollectionCount(GC.MaxGeneration);
+        if (++_frame % SweepEveryFrames == 0 || fullCollections != _sweptAtFullCollection)
         {
+            _sweptAtFullCollection = fullCollections;
             _meshes.Sweep();
             GpuTextures.Sweep();
         }

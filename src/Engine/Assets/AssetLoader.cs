@@ -84,6 +84,19 @@ public sealed partial class AssetLoader : IEngineSystem, IDisposable
     /// <summary>Starts loading <paramref name="reference"/>; a key loaded already gives the same template again.</summary>
     public AssetHandle LoadAsync(AssetReference reference) => Request(reference, instantiates: false, parent: null);
 
+    /// <summary>
+    /// Loads <paramref name="reference"/> within the call: the handle comes back Succeeded or Failed, building the
+    /// template now when it is not loaded. Handlers added to <see cref="AssetHandle.Completed"/> run at the start of
+    /// the next frame, as for any finished handle.
+    /// </summary>
+    /// <remarks>For a part that must be at hand in the same frame, such as one released and asked for again.</remarks>
+    public AssetHandle LoadNow(AssetReference reference)
+    {
+        AssetHandle handle = NewHandle(reference, instantiates: false, parent: null);
+        Deliver(handle);
+        return handle;
+    }
+
     /// <summary>Drops the handle's reference. Releasing twice, or a handle still loading, is fine.</summary>
     public void Release(AssetHandle? handle)
     {
@@ -94,6 +107,13 @@ public sealed partial class AssetLoader : IEngineSystem, IDisposable
     }
 
     private AssetHandle Request(AssetReference reference, bool instantiates, Transform? parent)
+    {
+        AssetHandle handle = NewHandle(reference, instantiates, parent);
+        _waiting.Add(handle);
+        return handle;
+    }
+
+    private AssetHandle NewHandle(AssetReference reference, bool instantiates, Transform? parent)
     {
         string key = reference.Key ?? string.Empty;
         int frame = _runtime.Time.FrameCount;
@@ -114,7 +134,6 @@ public sealed partial class AssetLoader : IEngineSystem, IDisposable
             Instantiates = instantiates,
             Parent = parent,
         };
-        _waiting.Add(handle);
         return handle;
     }
 

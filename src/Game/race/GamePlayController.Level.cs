@@ -1,4 +1,5 @@
 using System.Collections;
+using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Screens;
@@ -97,10 +98,27 @@ public sealed partial class GamePlayController
         SystemConfig.SetTargetFps(Runtime);
         StartRoutine(LocateVehiclesDelay());
         if ((countLevelPerSession++ & 1) == 1)
-            ReleaseUnusedAssets();
+            UnloadUnreferencedAssets();
     }
 
-    private static void ReleaseUnusedAssets() => GC.Collect();
+    /// <summary>
+    /// At the level change, once the old level is cleared and the new map asked for: lets go of the vehicle parts the
+    /// race before did not use and unloads every template nothing holds, so memory stays flat however many races
+    /// are run. What the racers still wear, and the coming map, stay loaded.
+    /// </summary>
+    private void ReleaseUnusedAssets()
+    {
+        vehicleConstructor?.ReleaseUnusedTemplates();
+        UnloadUnreferencedAssets();
+    }
+
+    /// <summary>Leaves the constructor's parts alone: the coming race is about to ask for them.</summary>
+    private void UnloadUnreferencedAssets()
+    {
+        if (Runtime is { } runtime)
+            AssetLoader.Of(runtime).UnloadUnused();
+        GC.Collect();
+    }
 
     /// <summary>The nearest road point to <paramref name="position"/> among the first (or last) <paramref name="searchPoint"/> + 1.</summary>
     public static RoadPoint GetClosestRoadPoint(RoadPoint[] points, System.Numerics.Vector3 position, int searchPoint, bool searchForward) =>

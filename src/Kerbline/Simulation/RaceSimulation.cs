@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
@@ -10,7 +11,9 @@ namespace Kerbline.Simulation;
 
 /// <summary>
 /// Complete races headless as fast as the machine goes, the bot driving the player, on an in-memory save: one line
-/// per race and a summary. The same seed gives the same lines in any process.
+/// per race and a summary. The same seed gives the same lines in any process. A memory line (managed heap after a
+/// full collection, resident set, loaded templates) follows races 1, 2, 3, 20, every 50th and the last, so a long run shows
+/// whether memory stays flat.
 /// </summary>
 public sealed class RaceSimulation
 {
@@ -91,6 +94,8 @@ public sealed class RaceSimulation
             string place = controller.isPlayerCompleted ? controller.playerRank.ToString(CultureInfo.InvariantCulture) : "DNF";
             _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"race {race}: map={map} level={level} player_place={place} sim_seconds={seconds:0.00} deaths={deaths} ai_deaths={aiDeaths[0]}"));
+            if (MemoryReport.IsDue(race, _races))
+                _output.WriteLine(MemoryReport.Line(race, AssetLoader.Of(runtime).LoadedCount));
             StuckRacers += watch.Stuck;
             if (!controller.isPlayerCompleted || watch.Stuck > 0)
             {

@@ -134,6 +134,45 @@ public sealed class AssetLoaderTests : IDisposable
     }
 
     [Fact]
+    public void LoadNow_finishes_within_the_call_sharing_a_load_in_flight_and_rebuilds_what_was_unloaded()
+    {
+        AssetHandle pending = _loader.LoadAsync("car");
+        AssetHandle now = _loader.LoadNow(new AssetReference("car"));
+        Assert.True(now.Succeeded);
+        Assert.Equal(1, _builds);
+
+        int calls = 0;
+        now.Completed += h => calls++;
+        Assert.Equal(0, calls);
+        RunFrames(1);
+        Assert.Equal(1, calls);
+        Assert.Same(now.Template, pending.Template);
+        Assert.Equal(1, _builds);
+
+        SceneObject first = now.Template!;
+        now.Release();
+        pending.Release();
+        Assert.Equal(1, _loader.UnloadUnused());
+        AssetHandle again = _loader.LoadNow(new AssetReference("car"));
+        Assert.True(again.Succeeded);
+        Assert.NotSame(first, again.Template);
+        Assert.Equal(2, _builds);
+        Assert.Equal(1, _loader.ReferenceCount("car"));
+    }
+
+    [Fact]
+    public void LoadNow_of_an_unknown_key_fails_within_the_call_and_logs_it()
+    {
+        using LogCapture log = Log.Capture();
+        AssetHandle handle = _loader.LoadNow(new AssetReference("missing"));
+
+        Assert.Equal(AssetStatus.Failed, handle.Status);
+        Assert.Single(log.Entries, e => e.Message.Contains("Load asset fail") && e.Message.Contains("missing"));
+        RunFrames(1);
+        Assert.Equal(0, _loader.LoadedCount);
+    }
+
+    [Fact]
     public void Instances_are_copies_under_the_parent_and_hold_the_template_until_released()
     {
         var parent = new SceneObject("garage");

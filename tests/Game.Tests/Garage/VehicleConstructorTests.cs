@@ -277,6 +277,42 @@ public class VehicleConstructorTests
     }
 
     [Fact]
+    public void Parts_unused_since_the_last_release_are_let_go_and_come_back_in_as_many_frames_as_kept_ones()
+    {
+        using var rig = new WheelVehicleRig();
+        WheelVehicle first = rig.Racer(Streak, PlainWheel, Paint, new Vector3(-5f, 0f, 0f));
+        int kept = FramesToBuild(rig, rig.Root(Vector3.Zero));
+
+        Assert.Equal(0, rig.Constructor.ReleaseUnusedTemplates());
+        Assert.Equal(3, rig.Constructor.ReleaseUnusedTemplates());
+        rig.Loader.UnloadUnused();
+        // The worn body and rider are copies the loader made, holding their templates; the wheels are plain copies.
+        Assert.True(rig.Loader.IsLoaded(Streak) && rig.Loader.IsLoaded(Rider));
+        Assert.False(rig.Loader.IsLoaded(PlainWheel));
+
+        WheelVehicle again = rig.Root(new Vector3(5f, 0f, 0f));
+        int released = FramesToBuild(rig, again);
+        Assert.Equal(kept, released);
+        Assert.True(rig.Loader.IsLoaded(PlainWheel));
+        Assert.Equal(first.driveWheel[0].Radius, again.driveWheel[0].Radius);
+        Assert.Equal(3, rig.Constructor.HeldTemplates);
+
+        static int FramesToBuild(WheelVehicleRig rig, WheelVehicle drive)
+        {
+            rig.Constructor.Construct(drive.SceneObject, new AssetReference(Streak), Paint, new AssetReference(PlainWheel), new AssetReference(Rider), Color.White);
+            int frames = 0;
+            while (!IsBuilt(drive) && frames < 50)
+            {
+                rig.Host.RunFrames(1);
+                frames++;
+            }
+
+            Assert.True(IsBuilt(drive));
+            return frames;
+        }
+    }
+
+    [Fact]
     public void The_racer_screen_swaps_the_players_rider_and_repaints_it()
     {
         using var scope = new CatalogueScope();
