@@ -32,7 +32,7 @@ internal sealed class LogFile
     // Used by the writing thread only (and by the constructor before the thread starts).
     private FileStream? _stream;
     private long _fileBytes;
-    private long _nextTry;
+    private long _failedAt;
     private long _linesLost;
     private bool _warned;
 
@@ -140,7 +140,7 @@ internal sealed class LogFile
     private void WriteBatch(long dropped)
     {
         _linesLost += dropped;
-        if (_stream is null && (Environment.TickCount64 < _nextTry || !TryOpen()))
+        if (_stream is null && (Environment.TickCount64 - _failedAt < (long)Log.RetryInterval.TotalMilliseconds || !TryOpen()))
         {
             _linesLost += _batch.Count;
             return;
@@ -232,7 +232,7 @@ internal sealed class LogFile
     private void Fail(string problem)
     {
         CloseStream();
-        _nextTry = Environment.TickCount64 + (long)Log.RetryInterval.TotalMilliseconds;
+        _failedAt = Environment.TickCount64;
         Problem = problem;
         if (_warned)
             return;
