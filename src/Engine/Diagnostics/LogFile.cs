@@ -148,15 +148,23 @@ internal sealed class LogFile
 
         if (_linesLost > 0)
         {
-            WriteText(Log.FormatLine(LogLevel.Warning, _linesLost.ToString(CultureInfo.InvariantCulture)
-                + " line(s) could not be written to this file; they went to standard error only."));
+            string note = Log.FormatLine(LogLevel.Warning, _linesLost.ToString(CultureInfo.InvariantCulture) + " line(s) could not be written to this file.");
+            if (!WriteText(note))
+            {
+                _linesLost += _batch.Count;
+                return;
+            }
+
             _linesLost = 0;
         }
 
-        for (int i = 0; i < _batch.Count && _stream is not null; i++)
+        for (int i = 0; i < _batch.Count; i++)
         {
-            if (!WriteText(_batch[i]))
+            if (_stream is null || !WriteText(_batch[i]))
+            {
                 _linesLost += _batch.Count - i;
+                return;
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kerbline.Engine.Diagnostics;
 using Microsoft.Win32.SafeHandles;
 
 namespace Kerbline.Engine.Storage;
@@ -88,16 +89,23 @@ public static partial class DataFile
         if (mode == RegularFileMode.Lock && Flock(fd, LockExclusive | LockNonBlocking) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
-            _ = Close(fd);
-            heldElsewhere = errno == WouldBlock;
-            problem = heldElsewhere ? "is held by another process" : "cannot be held: " + Marshal.GetPInvokeErrorMessage(errno);
-            return null;
+            if (errno == WouldBlock)
+            {
+                _ = Close(fd);
+                heldElsewhere = true;
+                problem = "is held by another process";
+                return null;
+            }
+
+            // Some network file systems hold nothing; the runtime goes on there too, and so does the game.
+            Log.Warning(path + " cannot be held on this file system (" + Marshal.GetPInvokeErrorMessage(errno) + "); a second game on the folder would not be stopped.");
         }
 
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
-            return new FileStream(handle, mode == RegularFileMode.Read ? FileAccess.Read : mode == RegularFileMode.Append ? FileAccess.Write : FileAccess.ReadWrite, bufferSize: 0);
+            FileAccess access = mode switch { RegularFileMode.Read => FileAccess.Read, RegularFileMode.Append => FileAccess.Write, _ => FileAccess.ReadWrite };
+            return new FileStream(handle, access, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
         {
