@@ -9,7 +9,8 @@ namespace Kerbline.Engine.Raylib;
 
 /// <summary>
 /// Sends raylib's warnings and errors to the game's log, leaving out the three that its own F12 hotkey writes when
-/// it fails (on purpose, see <see cref="RaylibBackend"/>): the screenshot is saved, by us.
+/// it fails (on purpose, see <see cref="RaylibBackend"/>): the screenshot is saved, by us. Its warning that no
+/// playback device opened is left out too: the backend says in its own line that the game runs silent.
 /// </summary>
 internal static unsafe class RaylibLog
 {
@@ -19,6 +20,8 @@ internal static unsafe class RaylibLog
         "Failed to export image",
         "Screenshot could not be saved",
     ];
+
+    private const string NoPlaybackDevice = "AUDIO: Failed to initialize playback device";
 
     public static void Install() => SetTraceLogCallback(&OnMessage);
 
@@ -30,7 +33,7 @@ internal static unsafe class RaylibLog
             if (level < (int)TraceLogLevel.Warning || format is null)
                 return;
             string text = Format(format, args);
-            if (IsMutedScreenshotMessage(text))
+            if (IsMutedScreenshotMessage(text) || text.StartsWith(NoPlaybackDevice, StringComparison.Ordinal))
                 return;
             if (level >= (int)TraceLogLevel.Error)
                 Log.Error("raylib: " + text);

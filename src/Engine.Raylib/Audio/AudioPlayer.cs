@@ -8,7 +8,8 @@ namespace Kerbline.Engine.Raylib.Audio;
 
 /// <summary>
 /// Plays the engine's software mix through one raylib audio stream (48 kHz, 32-bit float, stereo). Without
-/// an audio device every call is a no-op and the game runs silently.
+/// an audio device every call is a no-op and the game runs silently; <see cref="Open"/> says false and the caller
+/// writes the one line about it.
 /// </summary>
 public sealed class AudioPlayer
 {
@@ -26,12 +27,11 @@ public sealed class AudioPlayer
     {
         if (_open)
             return true;
+        AlsaErrorHandler.Install();
         InitAudioDevice();
+        // The caller says in one line that the game runs silent.
         if (!IsAudioDeviceReady())
-        {
-            Log.Info("Audio device unavailable; running silently");
             return false;
-        }
 
         SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = LoadAudioStream(SampleRate, 32, 2);

@@ -1,4 +1,4 @@
-using System.Text;
+using System.Globalization;
 
 namespace Kerbline.Engine.Diagnostics;
 
@@ -7,7 +7,8 @@ namespace Kerbline.Engine.Diagnostics;
 /// </summary>
 /// <remarks>
 /// Tests observe what their own thread logs through <see cref="Capture"/>, so parallel tests never see
-/// each other's messages.
+/// each other's messages. The file is written on a thread of its own and can never stop the game: a file that
+/// cannot be written leaves the log to standard error until it can be written again.
 /// </remarks>
 public static class Log
 {
@@ -15,9 +16,9 @@ public static class Log
     public const string FileName = "kerbline.log";
 
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
-    private static string? _filePath;
-    private static long _fileBytes;
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
+    private static volatile LogFile? _file;
+    private static bool _exitHooked;
 
     [ThreadStatic] private static List<LogCapture>? _captures;
 
@@ -26,6 +27,12 @@ public static class Log
 
     /// <summary>When false nothing goes to standard error (captures and the file still receive it).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
+
+    /// <summary>How long a log file that could not be written is left alone before it is tried again.</summary>
+    public static TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Why the log file is not written at the moment; null while it is, or when no file is open.</summary>
+    public static string? FileProblem => _file?.Problem;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -40,30 +47,42 @@ public static class Log
     {
         lock (Gate)
         {
-            CloseFileLocked();
+            _file?.Close(CloseWait);
+            _file = null;
+            string path;
             try
             {
                 Directory.CreateDirectory(dataDirectory);
-                _filePath = Path.Combine(dataDirectory, FileName);
-                OpenWriterLocked();
+                path = Path.Combine(dataDirectory, FileName);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                CloseFileLocked();
-                _filePath = null;
-                Console.Error.WriteLine("[warn] log file unavailable: " + e.Message);
+                WriteConsole(LogLevel.Warning, "No log file in " + dataDirectory + ": " + e.Message + "; the log goes to standard error only.");
+                return;
+            }
+
+            _file = new LogFile(path);
+            if (!_exitHooked)
+            {
+                _exitHooked = true;
+                AppDomain.CurrentDomain.ProcessExit += static (_, _) => CloseFile();
+                AppDomain.CurrentDomain.UnhandledException += static (_, _) => Flush();
             }
         }
     }
 
+    /// <summary>Writes what is queued and closes the file; waits a short while at most, even on a hung disk.</summary>
     public static void CloseFile()
     {
         lock (Gate)
         {
-            CloseFileLocked();
-            _filePath = null;
+            _file?.Close(CloseWait);
+            _file = null;
         }
     }
+
+    /// <summary>Waits until every line logged so far has reached the file (or failed to); a short while at most.</summary>
+    public static void Flush() => _file?.Flush(CloseWait);
 
     /// <summary>Collects every message logged on the calling thread until disposed.</summary>
     public static LogCapture Capture()
@@ -75,6 +94,25 @@ public static class Log
 
     internal static void EndCapture(LogCapture capture) => _captures?.Remove(capture);
 
+    /// <summary>The line the file gets: UTC time, level and message.</summary>
+    internal static string FormatLine(LogLevel level, string message) =>
+        DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", CultureInfo.InvariantCulture) + Tag(level) + message;
+
+    /// <summary>Standard error only, under the console rules; for what the log says about its own file.</summary>
+    internal static void WriteConsole(LogLevel level, string message)
+    {
+        if (!ConsoleEnabled || level < ConsoleLevel)
+            return;
+        try
+        {
+            Console.Error.WriteLine(Tag(level) + message);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Nowhere left to say it.
+        }
+    }
+
     private static void Write(LogLevel level, string message)
     {
         if (_captures is { Count: > 0 } captures)
@@ -83,56 +121,9 @@ public static class Log
                 captures[i].Add(level, message);
         }
 
-        string tag = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
-        if (ConsoleEnabled && level >= ConsoleLevel)
-            Console.Error.WriteLine(tag + message);
-
-        if (_file is null)
-            return;
-        lock (Gate)
-        {
-            if (_file is null)
-                return;
-            string line = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", System.Globalization.CultureInfo.InvariantCulture) + tag + message;
-            try
-            {
-                _file.WriteLine(line);
-                _fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
-                if (_fileBytes >= MaxFileBytes)
-                    RotateLocked();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A log that cannot be written or rotated must never stop the game: go on with standard error only.
-                CloseFileLocked();
-                _filePath = null;
-                if (ConsoleEnabled)
-                    Console.Error.WriteLine("[warn] the log file is no longer written: " + e.Message);
-            }
-        }
+        WriteConsole(level, message);
+        _file?.Enqueue(FormatLine(level, message));
     }
 
-    private static void OpenWriterLocked()
-    {
-        var stream = new FileStream(_filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _fileBytes = stream.Length;
-        _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-        if (_fileBytes >= MaxFileBytes)
-            RotateLocked();
-    }
-
-    private static void RotateLocked()
-    {
-        CloseFileLocked();
-        string old = _filePath + ".1";
-        File.Move(_filePath!, old, overwrite: true);
-        OpenWriterLocked();
-    }
-
-    private static void CloseFileLocked()
-    {
-        _file?.Dispose();
-        _file = null;
-        _fileBytes = 0;
-    }
+    private static string Tag(LogLevel level) => level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
 }

@@ -23,33 +23,27 @@ public sealed class DataFolderLock : IDisposable
     public string FilePath { get; }
 
     /// <summary>Takes the folder; null with <paramref name="problem"/> set when another process holds it or it cannot be taken.</summary>
+    /// <remarks>
+    /// The lock file must be a regular file of its own: a pipe or device in its place, or a symbolic link (whose target
+    /// would be cut short and overwritten), is refused and left as it is.
+    /// </remarks>
     public static DataFolderLock? TryAcquire(string folder, out string? problem)
     {
-        problem = null;
         string path = Path.Combine(folder, FileName);
-        FileStream stream;
-        try
+        FileStream? stream = DataFile.OpenRegular(path, RegularFileMode.Lock, out string? openProblem, out bool heldElsewhere);
+        if (stream is null)
         {
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            problem = "another running Kerbline is using it";
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            problem = "its lock file " + path + " cannot be opened (" + e.Message + ")";
+            problem = heldElsewhere ? "another running Kerbline is using it" : "its lock file " + path + " " + openProblem;
             return null;
         }
 
+        problem = null;
         try
         {
             stream.SetLength(0);
             stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or NotSupportedException or UnauthorizedAccessException)
         {
             // The process id is only a hint for people; the hold is what counts.
         }

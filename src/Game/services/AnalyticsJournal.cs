@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Storage;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Services;
@@ -9,10 +10,16 @@ namespace Kerbline.Game.Services;
 /// <c>analytics.jsonl</c> in the data folder: one JSON object per line with the UTC time, the kind, the name, the
 /// parameters and the user id; moved to <c>analytics.jsonl.1</c> at 5 MB.
 /// </summary>
-/// <remarks>A line that cannot be written is dropped with one warning per run of failures; the game is never stopped.</remarks>
+/// <remarks>
+/// A line that cannot be written is dropped with one warning per run of failures; the game is never stopped. Only a
+/// regular file is written: a pipe, device or folder in its place is refused, never waited on.
+/// </remarks>
 public sealed class AnalyticsJournal
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>The journal of <c>--simulate</c> runs, so simulated races never mix with the player's own.</summary>
+    public const string SimulationFileName = "simulate-analytics.jsonl";
     public const long MaxFileBytes = 5L * 1024 * 1024;
 
     public const string KindEvent = "event";
@@ -22,15 +29,21 @@ public sealed class AnalyticsJournal
 
     private static readonly string[] NoTexts = [];
 
+    private readonly Func<DateTime> _utcNow;
     private bool _failing;
+    private bool _endChecked;
+    private bool _endsMidLine;
 
     public AnalyticsJournal(string dataDir, Func<DateTime>? utcNow = null)
+        : this(dataDir, FileName, utcNow)
     {
-        FilePath = Path.Combine(dataDir, FileName);
-        _utcNow = utcNow ?? (static () => LocalClock.Now().ToUniversalTime());
     }
 
-    private readonly Func<DateTime> _utcNow;
+    public AnalyticsJournal(string dataDir, string fileName, Func<DateTime>? utcNow = null)
+    {
+        FilePath = Path.Combine(dataDir, fileName);
+        _utcNow = utcNow ?? (static () => LocalClock.Now().ToUniversalTime());
+    }
 
     public string FilePath { get; }
 
@@ -45,8 +58,8 @@ public sealed class AnalyticsJournal
             string? folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            return null;
+            using FileStream? stream = DataFile.OpenRegular(FilePath, RegularFileMode.Append, out string? problem);
+            return stream is null ? FilePath + " cannot be written: it " + problem : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -61,27 +74,54 @@ public sealed class AnalyticsJournal
         byte[] line = FormatLine(kind, name, parameterNames, parameterValues);
         try
         {
-            RotateIfFull(line.Length);
-            using (var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            if (!_endChecked)
+            {
+                _endsMidLine = EndsMidLine();
+                _endChecked = true;
+            }
+
+            if (RotateIfFull(line.Length))
+                _endsMidLine = false;
+            using (FileStream stream = DataFile.OpenRegular(FilePath, RegularFileMode.Append, out string? problem)
+                ?? throw new IOException("it " + problem))
+            {
+                // A line cut short by a crash keeps its own line; the next event starts on a fresh one.
+                if (_endsMidLine)
+                    stream.Write("\n"u8);
+                _endsMidLine = false;
                 stream.Write(line);
+            }
+
             if (_failing)
                 Log.Info("Analytics lines are written to " + FilePath + " again.");
             _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            _endChecked = false;
             if (!_failing)
                 Log.Warning("Could not write an analytics line to " + FilePath + ": " + e.Message + "; dropping lines until it works again.");
             _failing = true;
         }
     }
 
-    private void RotateIfFull(int nextLine)
+    /// <summary>True when the file was moved aside, so the next line starts a new one.</summary>
+    private bool RotateIfFull(int nextLine)
     {
         var info = new FileInfo(FilePath);
         if (!info.Exists || info.Length + nextLine <= MaxFileBytes)
-            return;
+            return false;
         File.Move(FilePath, FilePath + ".1", overwrite: true);
+        return true;
+    }
+
+    private bool EndsMidLine()
+    {
+        using FileStream? stream = DataFile.OpenRegular(FilePath, RegularFileMode.Read, out _);
+        if (stream is null || stream.Length == 0)
+            return false;
+        stream.Seek(-1, SeekOrigin.End);
+        return stream.ReadByte() != '\n';
     }
 
     private byte[] FormatLine(string kind, string name, IReadOnlyList<string> parameterNames, IReadOnlyList<string> parameterValues)

@@ -43,7 +43,13 @@ public sealed partial class RemoteConfigControl
             yield return null;
 
         IRemoteConfigService service = CurrentService;
-        if (fetch.IsCanceled)
+        // Without an address the fetch fails by design: one line says so, and the failure lines are left out.
+        bool noAddress = service is RemoteConfigHttpService { AddressGiven: false };
+        if (noAddress)
+        {
+            Log.Info("No remote configuration address is set; the built-in and cached values stand.");
+        }
+        else if (fetch.IsCanceled)
         {
             Log.Info("Fetch canceled.");
         }
@@ -70,7 +76,7 @@ public sealed partial class RemoteConfigControl
             case RemoteConfigFetchStatus.Failure:
                 if (service.LastFetchFailureReason == RemoteConfigFailureReason.Throttled)
                     Log.Info("Fetch throttled until " + LocalTimeText.Format(service.ThrottledEndTime));
-                else
+                else if (!noAddress)
                     Log.Info("Fetch failed for unknown reason");
                 break;
             case RemoteConfigFetchStatus.Success:

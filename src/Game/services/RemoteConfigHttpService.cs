@@ -34,6 +34,7 @@ public sealed class RemoteConfigHttpService : IRemoteConfigService
         _client.Timeout = Timeout.InfiniteTimeSpan;
         _timeout = timeout ?? TimeSpan.FromSeconds(5);
         // Only an address that passed every check is kept; a refused one is never requested.
+        AddressGiven = !string.IsNullOrWhiteSpace(address);
         if (string.IsNullOrWhiteSpace(address))
             _addressProblem = "no remote configuration address is set";
         else if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out Uri? parsed) || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps))
@@ -41,6 +42,9 @@ public sealed class RemoteConfigHttpService : IRemoteConfigService
         else
             _address = parsed;
     }
+
+    /// <summary>False when the settings name no address at all: every fetch then fails by design, not by a fault.</summary>
+    public bool AddressGiven { get; }
 
     public RemoteConfigFetchStatus LastFetchStatus { get; private set; } = RemoteConfigFetchStatus.Pending;
 

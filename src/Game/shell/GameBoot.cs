@@ -57,7 +57,7 @@ public static class GameBoot
         RemoteConfigControl.UseSettings(settings);
         GarageCatalogues.LoadShipped();
         PlatformServices.Current = new DesktopPlatformServices(options.DataDir);
-        UseAnalyticsJournal(options.DataDir);
+        UseAnalyticsJournal(options.DataDir, options.AnalyticsFileName);
 
         SystemConfig.Apply(runtime, SystemConfig.ReadSystemMemoryMegabytes());
         runtime.Quality.KeepScreenOn = true;
@@ -73,10 +73,10 @@ public static class GameBoot
         _ = GDPRScript.Instance;
     }
 
-    /// <summary>Analytics and attribution both go to <c>analytics.jsonl</c> in the data folder.</summary>
-    public static void UseAnalyticsJournal(string dataDir)
+    /// <summary>Analytics and attribution both go to one journal in the data folder, <c>analytics.jsonl</c> unless told otherwise.</summary>
+    public static void UseAnalyticsJournal(string dataDir, string fileName = AnalyticsJournal.FileName)
     {
-        var journal = new AnalyticsJournal(dataDir);
+        var journal = new AnalyticsJournal(dataDir, fileName);
         var analytics = new JournalAnalyticsService(journal);
         TrackerController.Analytics = analytics;
         TrackerController.Attribution = new JournalAttributionService(journal);

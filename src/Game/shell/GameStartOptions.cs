@@ -1,3 +1,5 @@
+using Kerbline.Game.Services;
+
 namespace Kerbline.Game.Shell;
 
 /// <summary>What the launcher tells the game at start.</summary>
@@ -19,4 +21,7 @@ public sealed record GameStartOptions
 
     /// <summary>Keep a record of the methods start-up compiles in the data folder and compile them ahead next launch.</summary>
     public bool CompileAhead { get; init; }
+
+    /// <summary>The analytics journal's file in the data folder; simulations keep theirs apart from the player's.</summary>
+    public string AnalyticsFileName { get; init; } = AnalyticsJournal.FileName;
 }

@@ -48,7 +48,7 @@ public sealed class RaceSimulation
         using var runtime = new Runtime(_seed);
         float step = 0.02f;
         var host = new HeadlessHost(runtime, step) { Draws = false };
-        GameBoot.Start(runtime, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = _level, AutoPlay = true, MemoryPrefs = true });
+        GameBoot.Start(runtime, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = _level, AutoPlay = true, MemoryPrefs = true, AnalyticsFileName = Kerbline.Game.Services.AnalyticsJournal.SimulationFileName });
         runtime.Time.FixedDeltaTime = step;
 
         var wall = Stopwatch.StartNew();

@@ -61,9 +61,7 @@ public sealed class RemoteConfigTests : IDisposable
         {
             "RemoteConfig configured and ready!",
             "Fetching data...",
-            "Fetch encountered an error.",
-            "Remote configuration: no remote configuration address is set",
-            "Fetch failed for unknown reason",
+            "No remote configuration address is set; the built-in and cached values stand.",
         }, log.Entries.Select(e => e.Message));
         AssertStartValues();
         Assert.False(control.isDataFetched);
