@@ -86,6 +86,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
         carActorManager = CarActorManager.Instance;
         Check_Showadsmenu();
         UserData.Load(false);
+        OwedRaceReward.PayLeftOver();
         RemoteConfigControl.Instance.LoadCachedData();
         if (GameBoot.TakeLevelOption() is int level)
             UserData.current.level = Math.Max(level, 1);
