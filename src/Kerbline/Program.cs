@@ -26,6 +26,12 @@ if (options.Help)
     return 0;
 }
 
+if (CommandLine.NeedsWindow(options) && CommandLine.MissingDisplay(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable) is { } noDisplay)
+{
+    Console.Error.WriteLine("kerbline: " + noDisplay);
+    return CommandLine.UsageExitCode;
+}
+
 if (options.Bench == "physics")
     return PhysicsBenchmark.Run(Console.Out);
 if (options.Bench == "frame")
