@@ -60,6 +60,11 @@ Log.Info($"Kerbline starting (seed {seed}, data folder {dataDir}, {(options.Head
 if (!hashSeedFixed)
     Log.Warning("This runtime's hash seed could not be fixed: races with the same seed may differ between processes.");
 
+// Nothing to save in the benchmarks and the simulation (their prefs live in memory): a signal ends them at once, the log closed.
+using var stopSignals = options.Bench is not null || options.Simulate is not null
+    ? new QuitSignals(signal => StopAtOnce(signal))
+    : null;
+
 if (options.Bench == "race")
 {
     try
@@ -100,6 +105,7 @@ if (options.Simulate is int races)
 try
 {
     using var runtime = new Runtime(seed);
+    using var signals = new QuitSignals(signal => QuitOn(signal, runtime), () => runtime.IsQuitting, SaveFromSignalThread);
     var start = new GameStartOptions
     {
         DataDir = dataDir,
@@ -115,7 +121,7 @@ try
         GameBoot.Start(runtime, start);
 
     if (options.Headless)
-        return FinishSaving(new HeadlessHost(runtime) { Draws = false }.Run(options.Frames, paced: options.Frames == 0), runtime, null);
+        return FinishSaving(new HeadlessHost(runtime) { Draws = false }.Run(options.Frames, paced: options.Frames == 0), runtime, null, signals.Received);
 
     using var backend = new RaylibBackend();
     backend.Open(runtime, new WindowOptions
@@ -124,7 +130,7 @@ try
         ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
     });
     ApplyGraphics(runtime, backend, options.Graphics);
-    return FinishSaving(new GameHost(runtime, backend).Run(options.Frames, options.Screenshot), runtime, backend);
+    return FinishSaving(new GameHost(runtime, backend).Run(options.Frames, options.Screenshot), runtime, backend, signals.Received);
 }
 catch (Exception e)
 {
@@ -147,15 +153,16 @@ static void ApplyGraphics(Runtime runtime, RaylibBackend backend, string? asked)
     GraphicsSettings.Apply(runtime, preset, source);
 }
 
-// A final save that failed is never an ordinary exit: the exit code says so, and a window shows it to the player.
-static int FinishSaving(int exitCode, Runtime runtime, RaylibBackend? backend)
+// A final save that failed is never an ordinary exit: the exit code says so, and a window shows it to the player
+// (briefly after a signal: whoever sent it wants the game gone).
+static int FinishSaving(int exitCode, Runtime runtime, RaylibBackend? backend, bool signalled)
 {
     if (GamePrefs.SaveAtExit())
         return exitCode;
     Console.Error.WriteLine("kerbline: " + GamePrefs.SaveFailedText);
     if (backend is not null)
     {
-        const double noticeSeconds = 3.5;
+        double noticeSeconds = signalled ? 1.0 : 3.5;
         runtime.Time.TimeScale = 0f;
         Toast.Show(GamePrefs.SaveFailedText, (float)noticeSeconds);
         var shown = System.Diagnostics.Stopwatch.StartNew();
@@ -167,4 +174,25 @@ static int FinishSaving(int exitCode, Runtime runtime, RaylibBackend? backend)
     }
 
     return exitCode == 0 ? CommandLine.SaveFailedExitCode : exitCode;
+}
+
+static void QuitOn(System.Runtime.InteropServices.PosixSignal signal, Runtime runtime)
+{
+    Log.Info($"{QuitSignals.NameOf(signal)} received: saving and quitting");
+    runtime.RequestQuit(0);
+}
+
+// The main thread is stuck in a frame: flush what the store holds (it takes its own lock), as the normal path would.
+static int SaveFromSignalThread()
+{
+    if (GamePrefs.SaveAtExit())
+        return 0;
+    Console.Error.WriteLine("kerbline: " + GamePrefs.SaveFailedText);
+    return CommandLine.SaveFailedExitCode;
+}
+
+static void StopAtOnce(System.Runtime.InteropServices.PosixSignal signal)
+{
+    Log.Warning($"{QuitSignals.NameOf(signal)} received: stopping");
+    QuitSignals.Stop(QuitSignals.ExitCodeFor(signal));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
+using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
@@ -90,6 +91,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
         RemoteConfigControl.Instance.LoadCachedData();
         if (GameBoot.TakeLevelOption() is int level)
             UserData.current.level = Math.Max(level, 1);
+        Log.Info($"Player on level {UserData.current.level} with {UserData.current.cash} cash");
 
         mainCamera ??= Camera.Main;
         waitPhysicsReady = true;
