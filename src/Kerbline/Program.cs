@@ -182,9 +182,23 @@ static void QuitOn(System.Runtime.InteropServices.PosixSignal signal, Runtime ru
     runtime.RequestQuit(0);
 }
 
-// The main thread is stuck in a frame: flush what the store holds (it takes its own lock), as the normal path would.
+// The main thread is stuck in a frame. The player's record as it stands beats the one of the last save, so it goes
+// into the store (which takes its own lock) before the flush; if it cannot be read, the stored one stays.
 static int SaveFromSignalThread()
 {
+    try
+    {
+        if (UserData.IsLoaded)
+        {
+            UserData.current.OnBeforeSerialize();
+            GamePrefs.Store.SetString(UserData.StoreKey, RecordJson.ToJson(UserData.current));
+        }
+    }
+    catch (Exception e)
+    {
+        Log.Error("The player's record could not be written from the signal's thread; the last saved one stays", e);
+    }
+
     if (GamePrefs.SaveAtExit())
         return 0;
     Console.Error.WriteLine("kerbline: " + GamePrefs.SaveFailedText);
