@@ -178,7 +178,7 @@ static int FinishSaving(int exitCode, Runtime runtime, RaylibBackend? backend, b
 
 static void QuitOn(System.Runtime.InteropServices.PosixSignal signal, Runtime runtime)
 {
-    Log.Info($"{QuitSignals.NameOf(signal)} received: saving and quitting");
+    Log.Info($"{signal} received: saving and quitting");
     runtime.RequestQuit(0);
 }
 
@@ -207,6 +207,6 @@ static int SaveFromSignalThread()
 
 static void StopAtOnce(System.Runtime.InteropServices.PosixSignal signal)
 {
-    Log.Warning($"{QuitSignals.NameOf(signal)} received: stopping");
+    Log.Warning($"{signal} received: stopping");
     QuitSignals.Stop(QuitSignals.ExitCodeFor(signal));
 }

@@ -57,7 +57,14 @@ public sealed class QuitSignals : IDisposable
         _ => 0,
     };
 
-    public static string NameOf(PosixSignal signal) => signal.ToString();
+    /// <summary>Ends the process now, the log closed.</summary>
+    public static void Stop(int exitCode)
+    {
+        Log.Info("Kerbline stopped");
+        Log.CloseFile();
+        Console.Out.Flush();
+        Environment.Exit(exitCode);
+    }
 
     public void Dispose()
     {
@@ -71,7 +78,7 @@ public sealed class QuitSignals : IDisposable
         context.Cancel = true;
         if (Interlocked.Increment(ref _received) > 1)
         {
-            Log.Warning($"{NameOf(context.Signal)} again while quitting: stopping at once");
+            Log.Warning($"{context.Signal} again while quitting: stopping at once");
             Stop(ExitCodeFor(context.Signal));
             return;
         }
@@ -93,14 +100,5 @@ public sealed class QuitSignals : IDisposable
 
         Log.Warning($"The game did not come round to quit within {GraceSeconds:0} s; saving from the signal's thread");
         Stop(_stuck!());
-    }
-
-    /// <summary>Ends the process now with the log closed; for a run with nothing left to save.</summary>
-    public static void Stop(int exitCode)
-    {
-        Log.Info("Kerbline stopped");
-        Log.CloseFile();
-        Console.Out.Flush();
-        Environment.Exit(exitCode);
     }
 }
