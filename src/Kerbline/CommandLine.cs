@@ -16,6 +16,9 @@ public static class CommandLine
 
     public static readonly string[] GraphicsPresets = { "low", "medium", "high" };
 
+    /// <summary>Benchmarks that measure the window's own frames; the others run without one.</summary>
+    public static readonly string[] WindowedBenches = { "race", "start" };
+
     public const string Usage =
         """
         Usage: Kerbline [options]
@@ -30,7 +33,8 @@ public static class CommandLine
           --autoplay          a bot drives the player and taps through the menus
           --simulate N        N complete races headless as fast as possible with the bot
           --demo NAME         run an engine demo: physics, ride
-          --bench NAME        run a benchmark and print its result line: physics, frame, map, race, start
+          --bench NAME        run a benchmark and print its result line: physics, frame, map,
+                              and in a window race, start
           --graphics PRESET   graphics preset low, medium or high (kept for later starts)
           --help              show this text
         """;
@@ -57,6 +61,12 @@ public static class CommandLine
                     return inlineValue;
                 if (i + 1 < args.Count)
                     return args[++i];
+                return null;
+            }
+
+            if (inlineValue is not null && arg is "--help" or "--headless" or "--autoplay")
+            {
+                error = $"{arg} takes no value; not '{args[i]}'.";
                 return null;
             }
 
@@ -129,7 +139,28 @@ public static class CommandLine
             return null;
         }
 
+        if (o.Headless && o.Bench is { } windowed && Array.IndexOf(WindowedBenches, windowed) >= 0)
+        {
+            error = $"--bench {windowed} measures the window; it cannot be combined with --headless.";
+            return null;
+        }
+
         return o;
+    }
+
+    /// <summary>Whether these options open a window (the game, a demo or a windowed benchmark).</summary>
+    public static bool NeedsWindow(LaunchOptions o) =>
+        !o.Help && !o.Headless && o.Simulate is null && (o.Bench is null || Array.IndexOf(WindowedBenches, o.Bench) >= 0);
+
+    /// <summary>
+    /// Why no window can open here, or null. On Linux a window needs an X or Wayland display; without one the
+    /// graphics library would end the process with no word.
+    /// </summary>
+    public static string? MissingDisplay(bool isLinux, Func<string, string?> environment)
+    {
+        if (!isLinux || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+            return null;
+        return "no display to open a window on (DISPLAY is not set); start with --headless, or under xvfb-run";
     }
 
     /// <summary>

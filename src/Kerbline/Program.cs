@@ -26,6 +26,12 @@ if (options.Help)
     return 0;
 }
 
+if (CommandLine.NeedsWindow(options) && CommandLine.MissingDisplay(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable) is { } noDisplay)
+{
+    Console.Error.WriteLine("kerbline: " + noDisplay);
+    return CommandLine.UsageExitCode;
+}
+
 if (options.Bench == "physics")
     return PhysicsBenchmark.Run(Console.Out);
 if (options.Bench == "frame")
@@ -53,6 +59,11 @@ int seed = options.Seed ?? Random.Shared.Next();
 Log.Info($"Kerbline starting (seed {seed}, data folder {dataDir}, {(options.Headless || options.Simulate is not null ? "headless" : "windowed")})");
 if (!hashSeedFixed)
     Log.Warning("This runtime's hash seed could not be fixed: races with the same seed may differ between processes.");
+
+// Nothing to save in the benchmarks and the simulation (their prefs live in memory): a signal ends them at once, the log closed.
+using var stopSignals = options.Bench is not null || options.Simulate is not null
+    ? new QuitSignals(signal => StopAtOnce(signal))
+    : null;
 
 if (options.Bench == "race")
 {
@@ -94,6 +105,7 @@ if (options.Simulate is int races)
 try
 {
     using var runtime = new Runtime(seed);
+    using var signals = new QuitSignals(signal => QuitOn(signal, runtime), () => runtime.IsQuitting, SaveFromSignalThread);
     var start = new GameStartOptions
     {
         DataDir = dataDir,
@@ -109,7 +121,7 @@ try
         GameBoot.Start(runtime, start);
 
     if (options.Headless)
-        return FinishSaving(new HeadlessHost(runtime) { Draws = false }.Run(options.Frames, paced: options.Frames == 0), runtime, null);
+        return FinishSaving(new HeadlessHost(runtime) { Draws = false }.Run(options.Frames, paced: options.Frames == 0), runtime, null, signals.Received);
 
     using var backend = new RaylibBackend();
     backend.Open(runtime, new WindowOptions
@@ -118,7 +130,7 @@ try
         ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
     });
     ApplyGraphics(runtime, backend, options.Graphics);
-    return FinishSaving(new GameHost(runtime, backend).Run(options.Frames, options.Screenshot), runtime, backend);
+    return FinishSaving(new GameHost(runtime, backend).Run(options.Frames, options.Screenshot), runtime, backend, signals.Received);
 }
 catch (Exception e)
 {
@@ -141,15 +153,16 @@ static void ApplyGraphics(Runtime runtime, RaylibBackend backend, string? asked)
     GraphicsSettings.Apply(runtime, preset, source);
 }
 
-// A final save that failed is never an ordinary exit: the exit code says so, and a window shows it to the player.
-static int FinishSaving(int exitCode, Runtime runtime, RaylibBackend? backend)
+// A final save that failed is never an ordinary exit: the exit code says so, and a window shows it to the player
+// (briefly after a signal: whoever sent it wants the game gone).
+static int FinishSaving(int exitCode, Runtime runtime, RaylibBackend? backend, bool signalled)
 {
     if (GamePrefs.SaveAtExit())
         return exitCode;
     Console.Error.WriteLine("kerbline: " + GamePrefs.SaveFailedText);
     if (backend is not null)
     {
-        const double noticeSeconds = 3.5;
+        double noticeSeconds = signalled ? 1.0 : 3.5;
         runtime.Time.TimeScale = 0f;
         Toast.Show(GamePrefs.SaveFailedText, (float)noticeSeconds);
         var shown = System.Diagnostics.Stopwatch.StartNew();
@@ -161,4 +174,39 @@ static int FinishSaving(int exitCode, Runtime runtime, RaylibBackend? backend)
     }
 
     return exitCode == 0 ? CommandLine.SaveFailedExitCode : exitCode;
+}
+
+static void QuitOn(System.Runtime.InteropServices.PosixSignal signal, Runtime runtime)
+{
+    Log.Info($"{signal} received: saving and quitting");
+    runtime.RequestQuit(0);
+}
+
+// The main thread is stuck in a frame. The player's record as it stands beats the one of the last save, so it goes
+// into the store (which takes its own lock) before the flush; if it cannot be read, the stored one stays.
+static int SaveFromSignalThread()
+{
+    try
+    {
+        if (UserData.IsLoaded)
+        {
+            UserData.current.OnBeforeSerialize();
+            GamePrefs.Store.SetString(UserData.StoreKey, RecordJson.ToJson(UserData.current));
+        }
+    }
+    catch (Exception e)
+    {
+        Log.Error("The player's record could not be written from the signal's thread; the last saved one stays", e);
+    }
+
+    if (GamePrefs.SaveAtExit())
+        return 0;
+    Console.Error.WriteLine("kerbline: " + GamePrefs.SaveFailedText);
+    return CommandLine.SaveFailedExitCode;
+}
+
+static void StopAtOnce(System.Runtime.InteropServices.PosixSignal signal)
+{
+    Log.Warning($"{signal} received: stopping");
+    QuitSignals.Stop(QuitSignals.ExitCodeFor(signal));
 }

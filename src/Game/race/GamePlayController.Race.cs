@@ -82,12 +82,16 @@ public sealed partial class GamePlayController
         AppEventTracker.PushEventLevelWinMilestones(won, UserData.current.dayActive);
         isPlayerCompleted = true;
         vehicleReady = false;
-        UserData.current.level = won + 1;
+        int next = won == int.MaxValue ? won : won + 1;
+        UserData.current.level = next;
         playerRank = racer.rank;
+        // On disk at once, with the reward still owed: the payment comes seconds later, after the results.
+        OwedRaceReward.Add(GetRewardByRank(racer.rank));
+        UserData.Save();
         Log.Info($"Player finished level {won} in place {racer.rank}");
         PlayerFinished?.Invoke(racer.rank);
         _completion = StartRoutine(CompletionRoutine());
-        AppEventTracker.SetUserPropertyLevel(won + 1);
+        AppEventTracker.SetUserPropertyLevel(next);
         float seconds = (Runtime?.Time.RealtimeSinceStartup ?? timeStart) - timeStart;
         AppEventTracker.PushEvent_Level(won, racer.rank, seconds, false, false);
     }

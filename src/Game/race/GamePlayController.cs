@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
+using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
@@ -86,9 +87,11 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
         carActorManager = CarActorManager.Instance;
         Check_Showadsmenu();
         UserData.Load(false);
+        OwedRaceReward.PayLeftOver();
         RemoteConfigControl.Instance.LoadCachedData();
         if (GameBoot.TakeLevelOption() is int level)
             UserData.current.level = Math.Max(level, 1);
+        Log.Info($"Player on level {UserData.current.level} with {UserData.current.cash} cash");
 
         mainCamera ??= Camera.Main;
         waitPhysicsReady = true;

@@ -242,7 +242,12 @@ public sealed partial class LevelCompletedView : SingletonComponent<LevelComplet
         if (!IsRewardPaid)
         {
             IsRewardPaid = true;
-            CoinFlight.Pay(rewardCashAmount);
+            // Cleared before the payment saves, so the cash and the end of the debt land in one write.
+            bool wasOwed = OwedRaceReward.Settle(rewardCashAmount);
+            if (rewardCashAmount > 0)
+                CoinFlight.Pay(rewardCashAmount);
+            else if (wasOwed)
+                UserData.Save();
         }
 
         if (!isShowing || _closing)

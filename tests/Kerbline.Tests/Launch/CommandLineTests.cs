@@ -38,10 +38,49 @@ public sealed class CommandLineTests
     [InlineData("--graphics")]
     [InlineData("--data-dir")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--headless=1")]
+    [InlineData("--headless=0")]
+    [InlineData("--autoplay=0")]
+    [InlineData("--help=yes")]
+    [InlineData("--bench", "race", "--headless")]
+    [InlineData("--headless", "--bench=start")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--demo ride", true)]
+    [InlineData("--bench race", true)]
+    [InlineData("--bench start", true)]
+    [InlineData("--headless", false)]
+    [InlineData("--simulate 2", false)]
+    [InlineData("--bench physics", false)]
+    [InlineData("--bench map", false)]
+    [InlineData("--help", false)]
+    public void Only_runs_that_open_a_window_need_a_display(string line, bool needsWindow)
+    {
+        LaunchOptions o = CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out _)!;
+        Assert.Equal(needsWindow, CommandLine.NeedsWindow(o));
+    }
+
+    [Theory]
+    [InlineData(true, null, null, true)]
+    [InlineData(true, "", "", true)]
+    [InlineData(true, ":0", null, false)]
+    [InlineData(true, null, "wayland-0", false)]
+    [InlineData(false, null, null, false)]
+    public void A_window_on_linux_needs_an_x_or_wayland_display(bool linux, string? display, string? wayland, bool refused)
+    {
+        string? problem = CommandLine.MissingDisplay(linux, name => name switch
+        {
+            "DISPLAY" => display,
+            "WAYLAND_DISPLAY" => wayland,
+            _ => null,
+        });
+        Assert.Equal(refused, problem is not null);
     }
 
     [Fact]
