@@ -50,7 +50,10 @@ if (dataDir is null)
 using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataDir, out string? lockProblem);
 if (folderLock is null)
 {
-    Console.Error.WriteLine($"kerbline: the data folder '{dataDir}' cannot be used: {lockProblem}. Close the other game first, or start with another --data-dir.");
+    string advice = lockProblem == DataFolderLock.HeldElsewhere
+        ? "Close the other game first, or start with another --data-dir."
+        : "Move that file out of the way, or start with another --data-dir.";
+    Console.Error.WriteLine($"kerbline: the data folder '{dataDir}' cannot be used: {lockProblem}. {advice}");
     return CommandLine.UsageExitCode;
 }
 

@@ -12,6 +12,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "kerbline.lock";
 
+    /// <summary>The problem given when another process holds the folder.</summary>
+    public const string HeldElsewhere = "another running Kerbline is using it";
+
     private readonly FileStream _stream;
 
     private DataFolderLock(FileStream stream, string path)
@@ -33,7 +36,7 @@ public sealed class DataFolderLock : IDisposable
         FileStream? stream = DataFile.OpenRegular(path, RegularFileMode.Lock, out string? openProblem, out bool heldElsewhere);
         if (stream is null)
         {
-            problem = heldElsewhere ? "another running Kerbline is using it" : "its lock file " + path + " " + openProblem;
+            problem = heldElsewhere ? HeldElsewhere : "its lock file " + path + " " + openProblem;
             return null;
         }
 

@@ -82,7 +82,7 @@ public sealed partial class GamePlayController
         AppEventTracker.PushEventLevelWinMilestones(won, UserData.current.dayActive);
         isPlayerCompleted = true;
         vehicleReady = false;
-        int next = won == int.MaxValue ? won : won + 1;
+        int next = UserData.NextLevel(won);
         UserData.current.level = next;
         playerRank = racer.rank;
         // On disk at once, with the reward still owed: the payment comes seconds later, after the results.

@@ -23,7 +23,7 @@ public static class OwedRaceReward
     {
         if (amount <= 0)
             return;
-        GamePrefs.Store.SetInt(StoreKey, SaturatingSum(Amount, amount));
+        GamePrefs.Store.SetInt(StoreKey, SaturatingInt.Add(Amount, amount));
     }
 
     /// <summary>Takes a paid reward off what is owed (not below nothing); the caller's payment saves. True when the store changed.</summary>
@@ -48,13 +48,11 @@ public static class OwedRaceReward
         GamePrefs.Store.DeleteKey(StoreKey);
         if (owed > 0)
         {
-            UserData.current.cash = SaturatingSum(UserData.current.cash, owed);
+            UserData.current.AddCash(owed);
             Log.Info($"Paid {owed} cash owed for a race the last run finished but did not pay");
         }
 
         UserData.Save();
         return owed;
     }
-
-    private static int SaturatingSum(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }
