@@ -92,25 +92,7 @@ public sealed partial class RemoteConfigControl
     /// <summary>Copies the service's values into the fields, parses the lists and writes the cache.</summary>
     public void RefrectProperties()
     {
-        IRemoteConfigService s = CurrentService;
-        interstitialAds_Interval = ToInt(s.GetLong(K.InterstitialAdsInterval));
-        time_showadsmenu = ToInt(s.GetLong(K.TimeShowAdsMenu));
-        fullads_enable = ToInt(s.GetLong(K.FullAdsEnable));
-        lv_adsmenu = ToInt(s.GetLong(K.LevelAdsMenu));
-        lv_moregame = ToInt(s.GetLong(K.LevelMoreGame));
-        interstitialAds_MinLevel = ToInt(s.GetLong(K.InterstitialAdsMinLevel));
-        userGet_Count = ToInt(s.GetLong(K.UserGetCount));
-        iOS_BlockAds_Version = s.GetString(K.IosBlockAdsCode);
-        taichi_Threshold = ToFloat(s.GetDouble(K.TaichiThreshold), taichi_Threshold);
-        time_load_startads = Truncate(s.GetDouble(K.TimeLoadStartAds), time_load_startads);
-        levelRateData = s.GetString(K.LevelRateData);
-        ID_Admob_Bidding = s.GetString(K.AdmobBidding);
-        level_gift = ToInt(s.GetLong(K.LevelGift));
-        level_show_openchest = ToInt(s.GetLong(K.LevelShowOpenChest));
-        level_show_upgrade = ToInt(s.GetLong(K.LevelShowUpgrade));
-        level_show_ads_die = ToInt(s.GetLong(K.LevelShowAdsDie));
-        count_show_ads_die = ToInt(s.GetLong(K.CountShowAdsDie));
-        min_level_to_wheelie = ToInt(s.GetLong(K.MinLevelToWheelie));
+        ReadFetchedValues(CurrentService);
         ParseRateLevelData();
         ParseIdAdmobBidding();
         WriteCache();
@@ -119,25 +101,9 @@ public sealed partial class RemoteConfigControl
 
     private static void WriteCache()
     {
-        PreferencesStore store = GamePrefs.Store;
-        ForEachValue((key, value) =>
-        {
-            switch (value)
-            {
-                case int i: store.SetInt(key, i); break;
-                case float f: store.SetFloat(key, f); break;
-                case string text: store.SetString(key, text); break;
-            }
-        });
+        WriteCacheValues(GamePrefs.Store);
         GamePrefs.Save();
     }
-
-    private static int ToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
-
-    private static float ToFloat(double value, float keep) => double.IsFinite(value) ? (float)value : keep;
-
-    private static int Truncate(double value, int keep) =>
-        double.IsFinite(value) ? (int)Math.Clamp(Math.Truncate(value), int.MinValue, int.MaxValue) : keep;
 
     /// <summary>Back to a fresh process: built-in values, no service (tests only).</summary>
     internal static void ResetForTests()

@@ -40,6 +40,33 @@ public sealed partial class RemoteConfigControl : SingletonComponent<RemoteConfi
 
     private static readonly int[] FallbackRateLevels = { 9, 20, 40 };
 
+    /// <summary>
+    /// Every value with its key, kind and both defaults: the one list the built-in values, the cache, the fetch and
+    /// the service's defaults all follow. The cache default differs from the built-in one on purpose where a first
+    /// start without network should already show interstitials and wait longer before the level-start ad.
+    /// </summary>
+    private static readonly RemoteValue[] Values =
+    {
+        RemoteValue.Int(K.InterstitialAdsInterval, 30, 30, static () => interstitialAds_Interval, static v => interstitialAds_Interval = v),
+        RemoteValue.Int(K.InterstitialAdsMinLevel, 1, 1, static () => interstitialAds_MinLevel, static v => interstitialAds_MinLevel = v),
+        RemoteValue.Text(K.IosBlockAdsCode, static () => "", "", static () => iOS_BlockAds_Version, static v => iOS_BlockAds_Version = v),
+        RemoteValue.Text(K.LevelRateData, static () => DefaultLevelRateData, DefaultLevelRateData, static () => levelRateData, static v => levelRateData = v),
+        RemoteValue.Int(K.UserGetCount, 70, 70, static () => userGet_Count, static v => userGet_Count = v),
+        RemoteValue.Int(K.FullAdsEnable, 0, 1, static () => fullads_enable, static v => fullads_enable = v),
+        RemoteValue.Float(K.TaichiThreshold, 0.01f, 0.01f, static () => taichi_Threshold, static v => taichi_Threshold = v),
+        RemoteValue.Int(K.TimeShowAdsMenu, 20, 20, static () => time_showadsmenu, static v => time_showadsmenu = v),
+        RemoteValue.Int(K.LevelAdsMenu, 10, 10, static () => lv_adsmenu, static v => lv_adsmenu = v),
+        RemoteValue.Int(K.LevelMoreGame, 100, 100, static () => lv_moregame, static v => lv_moregame = v),
+        RemoteValue.Int(K.TimeLoadStartAds, 3, 6, static () => time_load_startads, static v => time_load_startads = v, fetchedAsDecimal: true),
+        RemoteValue.Int(K.LevelGift, 30, 30, static () => level_gift, static v => level_gift = v),
+        RemoteValue.Int(K.LevelShowOpenChest, 3, null, static () => level_show_openchest, static v => level_show_openchest = v),
+        RemoteValue.Int(K.LevelShowUpgrade, 1, null, static () => level_show_upgrade, static v => level_show_upgrade = v),
+        RemoteValue.Int(K.LevelShowAdsDie, 1, null, static () => level_show_ads_die, static v => level_show_ads_die = v),
+        RemoteValue.Int(K.CountShowAdsDie, 0, null, static () => count_show_ads_die, static v => count_show_ads_die = v),
+        RemoteValue.Int(K.MinLevelToWheelie, 3, null, static () => min_level_to_wheelie, static v => min_level_to_wheelie = v),
+        RemoteValue.Text(K.AdmobBidding, static () => GameSettings.Current.AdmobBiddingUnitId, null, static () => ID_Admob_Bidding, static v => ID_Admob_Bidding = v),
+    };
+
     static RemoteConfigControl() => ApplyBuiltInDefaults();
 
     public RemoteConfigControl() => dontDestroyOnLoad = true;
@@ -47,24 +74,8 @@ public sealed partial class RemoteConfigControl : SingletonComponent<RemoteConfi
     /// <summary>The values every process starts from.</summary>
     public static void ApplyBuiltInDefaults()
     {
-        interstitialAds_Interval = 30;
-        interstitialAds_MinLevel = 1;
-        iOS_BlockAds_Version = "";
-        levelRateData = DefaultLevelRateData;
-        userGet_Count = 70;
-        fullads_enable = 0;
-        taichi_Threshold = 0.01f;
-        time_showadsmenu = 20;
-        lv_adsmenu = 10;
-        lv_moregame = 100;
-        time_load_startads = 3;
-        level_gift = 30;
-        level_show_openchest = 3;
-        level_show_upgrade = 1;
-        level_show_ads_die = 1;
-        count_show_ads_die = 0;
-        min_level_to_wheelie = 3;
-        ID_Admob_Bidding = GameSettings.Current.AdmobBiddingUnitId;
+        foreach (RemoteValue value in Values)
+            value.ApplyBuiltIn();
         ParseRateLevelData();
         ParseIdAdmobBidding();
     }
@@ -79,25 +90,9 @@ public sealed partial class RemoteConfigControl : SingletonComponent<RemoteConfi
     /// <summary>Reads the cached values into the fields; an absent key takes its cache default.</summary>
     public void LoadCachedData()
     {
-        PreferencesStore s = GamePrefs.Store;
-        interstitialAds_Interval = s.GetInt(K.InterstitialAdsInterval, 30);
-        lv_adsmenu = s.GetInt(K.LevelAdsMenu, 10);
-        lv_moregame = s.GetInt(K.LevelMoreGame, 100);
-        level_gift = s.GetInt(K.LevelGift, 30);
-        level_show_openchest = s.GetInt(K.LevelShowOpenChest, level_show_openchest);
-        level_show_upgrade = s.GetInt(K.LevelShowUpgrade, level_show_upgrade);
-        level_show_ads_die = s.GetInt(K.LevelShowAdsDie, level_show_ads_die);
-        count_show_ads_die = s.GetInt(K.CountShowAdsDie, count_show_ads_die);
-        min_level_to_wheelie = s.GetInt(K.MinLevelToWheelie, min_level_to_wheelie);
-        time_showadsmenu = s.GetInt(K.TimeShowAdsMenu, 20);
-        fullads_enable = s.GetInt(K.FullAdsEnable, 1);
-        interstitialAds_MinLevel = s.GetInt(K.InterstitialAdsMinLevel, 1);
-        userGet_Count = s.GetInt(K.UserGetCount, 70);
-        time_load_startads = s.GetInt(K.TimeLoadStartAds, 6);
-        iOS_BlockAds_Version = s.GetString(K.IosBlockAdsCode, "");
-        taichi_Threshold = s.GetFloat(K.TaichiThreshold, 0.01f);
-        levelRateData = s.GetString(K.LevelRateData, DefaultLevelRateData);
-        ID_Admob_Bidding = s.GetString(K.AdmobBidding, ID_Admob_Bidding);
+        PreferencesStore store = GamePrefs.Store;
+        foreach (RemoteValue value in Values)
+            value.ReadCache(store);
         ParseRateLevelData();
         ParseIdAdmobBidding();
     }
@@ -139,23 +134,20 @@ public sealed partial class RemoteConfigControl : SingletonComponent<RemoteConfi
     /// <summary>Every key with its field's value, in the table's order.</summary>
     internal static void ForEachValue(Action<string, object> visit)
     {
-        visit(K.InterstitialAdsInterval, interstitialAds_Interval);
-        visit(K.InterstitialAdsMinLevel, interstitialAds_MinLevel);
-        visit(K.IosBlockAdsCode, iOS_BlockAds_Version);
-        visit(K.LevelRateData, levelRateData);
-        visit(K.UserGetCount, userGet_Count);
-        visit(K.FullAdsEnable, fullads_enable);
-        visit(K.TaichiThreshold, taichi_Threshold);
-        visit(K.TimeShowAdsMenu, time_showadsmenu);
-        visit(K.LevelAdsMenu, lv_adsmenu);
-        visit(K.LevelMoreGame, lv_moregame);
-        visit(K.TimeLoadStartAds, time_load_startads);
-        visit(K.LevelGift, level_gift);
-        visit(K.LevelShowOpenChest, level_show_openchest);
-        visit(K.LevelShowUpgrade, level_show_upgrade);
-        visit(K.LevelShowAdsDie, level_show_ads_die);
-        visit(K.CountShowAdsDie, count_show_ads_die);
-        visit(K.MinLevelToWheelie, min_level_to_wheelie);
-        visit(K.AdmobBidding, ID_Admob_Bidding);
+        foreach (RemoteValue value in Values)
+            visit(value.Key, value.Boxed);
+    }
+
+    /// <summary>Copies the service's values into the fields.</summary>
+    private static void ReadFetchedValues(IRemoteConfigService service)
+    {
+        foreach (RemoteValue value in Values)
+            value.ReadFetched(service);
+    }
+
+    private static void WriteCacheValues(PreferencesStore store)
+    {
+        foreach (RemoteValue value in Values)
+            value.WriteCache(store);
     }
 }

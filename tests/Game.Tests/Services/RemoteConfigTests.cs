@@ -16,6 +16,28 @@ public sealed class RemoteConfigTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
+    [Fact]
+    public void Every_remote_key_has_exactly_one_value_and_the_cache_written_reads_back_the_same()
+    {
+        string[] keys = typeof(RemoteConfigKeys).GetFields()
+            .Where(f => f.IsLiteral)
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToArray();
+        var seen = new List<string>();
+        var written = new Dictionary<string, object>();
+        RC.ForEachValue((key, value) => { seen.Add(key); written[key] = value; });
+        Assert.Equal(keys.OrderBy(k => k, StringComparer.Ordinal), seen.OrderBy(k => k, StringComparer.Ordinal));
+
+        RC.Instance.RefrectProperties();
+        var afterFetch = new Dictionary<string, object>();
+        RC.ForEachValue((key, value) => afterFetch[key] = value);
+        RC.ApplyBuiltInDefaults();
+        RC.Instance.LoadCachedData();
+        var fromCache = new Dictionary<string, object>();
+        RC.ForEachValue((key, value) => fromCache[key] = value);
+        Assert.Equal(afterFetch, fromCache);
+    }
+
     [Theory]
     [InlineData("9|20|40", new[] { 9, 20, 40 })]
     [InlineData("12|30", new[] { 12, 30 })]
