@@ -7,14 +7,14 @@ public sealed partial class GameSettings
     /// <summary>Warns, by setting name only, about ad identifiers that are not in their service's form.</summary>
     public void WarnAdIdentifierForms()
     {
-        Check(MediationKey, AdMediationKey.Length == 86, "86 characters");
-        Check(InterstitialKey, IsHex16(InterstitialAdUnitId), "16 hexadecimal digits");
-        Check(RewardedKey, IsHex16(RewardedAdUnitId), "16 hexadecimal digits");
-        Check(BannerKey, IsHex16(BannerAdUnitId), "16 hexadecimal digits");
-        Check(BiddingKey, IsUuid(AdBiddingKey), "a 36-character UUID");
-        Check(InterstitialSlotKey, IsUuid(InterstitialBidSlotId), "a 36-character UUID");
-        Check(RewardedSlotKey, IsUuid(RewardedBidSlotId), "a 36-character UUID");
-        Check(BannerSlotKey, IsUuid(BannerBidSlotId), "a 36-character UUID");
+        Check(Mediation.Key, AdMediationKey.Length == 86, "86 characters");
+        Check(Interstitial.Key, IsHex16(InterstitialAdUnitId), "16 hexadecimal digits");
+        Check(Rewarded.Key, IsHex16(RewardedAdUnitId), "16 hexadecimal digits");
+        Check(Banner.Key, IsHex16(BannerAdUnitId), "16 hexadecimal digits");
+        Check(Bidding.Key, IsUuid(AdBiddingKey), "a 36-character UUID");
+        Check(InterstitialSlot.Key, IsUuid(InterstitialBidSlotId), "a 36-character UUID");
+        Check(RewardedSlot.Key, IsUuid(RewardedBidSlotId), "a 36-character UUID");
+        Check(BannerSlot.Key, IsUuid(BannerBidSlotId), "a 36-character UUID");
 
         static void Check(string key, bool ok, string form)
         {

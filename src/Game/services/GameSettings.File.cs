@@ -8,25 +8,6 @@ namespace Kerbline.Game.Services;
 
 public sealed partial class GameSettings
 {
-    private const string GeolocationKey = "geolocationUrl";
-    private const string RemoteConfigKey = "remoteConfigUrl";
-    private const string InterstitialKey = "interstitialAdUnitId";
-    private const string RewardedKey = "rewardedAdUnitId";
-    private const string BannerKey = "bannerAdUnitId";
-    private const string MediationKey = "adMediationKey";
-    private const string BiddingKey = "adBiddingKey";
-    private const string BiddingUnitKey = "admobBiddingUnitId";
-    private const string InterstitialSlotKey = "interstitialBidSlotId";
-    private const string RewardedSlotKey = "rewardedBidSlotId";
-    private const string BannerSlotKey = "bannerBidSlotId";
-    private const string FillRateKey = "adFillRate";
-    private const string LoadSecondsKey = "adLoadSeconds";
-    private const string FailureRateKey = "adFailureRate";
-    private const string RevenueKey = "adRevenuePerImpression";
-    private const string TokensKey = "attributionTokens";
-    private const string StoreKey = "storeIdentifier";
-    private const string AnalyticsKey = "analyticsReady";
-
     /// <summary>The largest settings file read; a larger one is set aside as damaged.</summary>
     public const long MaxFileBytes = 256 * 1024;
 
@@ -99,28 +80,10 @@ public sealed partial class GameSettings
             if (problem is not null)
                 return null;
             WarnDuplicates(root);
-            var d = new GameSettings();
-            return new GameSettings
-            {
-                GeolocationUrl = ReadString(root, GeolocationKey, d.GeolocationUrl),
-                RemoteConfigUrl = ReadString(root, RemoteConfigKey, d.RemoteConfigUrl),
-                InterstitialAdUnitId = ReadString(root, InterstitialKey, d.InterstitialAdUnitId),
-                RewardedAdUnitId = ReadString(root, RewardedKey, d.RewardedAdUnitId),
-                BannerAdUnitId = ReadString(root, BannerKey, d.BannerAdUnitId),
-                AdMediationKey = ReadString(root, MediationKey, d.AdMediationKey),
-                AdBiddingKey = ReadString(root, BiddingKey, d.AdBiddingKey),
-                AdmobBiddingUnitId = ReadString(root, BiddingUnitKey, d.AdmobBiddingUnitId),
-                InterstitialBidSlotId = ReadString(root, InterstitialSlotKey, d.InterstitialBidSlotId),
-                RewardedBidSlotId = ReadString(root, RewardedSlotKey, d.RewardedBidSlotId),
-                BannerBidSlotId = ReadString(root, BannerSlotKey, d.BannerBidSlotId),
-                AdFillRate = ReadNumber(root, FillRateKey, d.AdFillRate, 0, 1),
-                AdLoadSeconds = ReadNumber(root, LoadSecondsKey, d.AdLoadSeconds, 0, 3600),
-                AdFailureRate = ReadNumber(root, FailureRateKey, d.AdFailureRate, 0, 1),
-                AdRevenuePerImpression = ReadNumber(root, RevenueKey, d.AdRevenuePerImpression, 0, 1000),
-                AttributionTokens = ReadTokens(root),
-                StoreIdentifier = ReadNonEmpty(root, StoreKey, d.StoreIdentifier),
-                AnalyticsReady = ReadBool(root, AnalyticsKey, d.AnalyticsReady),
-            };
+            var settings = new GameSettings();
+            foreach (SettingField field in Fields)
+                settings._values[field.Index] = field.Read(root, settings._values[field.Index]);
+            return settings;
         }
         catch (JsonException e)
         {
@@ -162,75 +125,6 @@ public sealed partial class GameSettings
         }
     }
 
-    private static string ReadString(JsonElement root, string key, string fallback)
-    {
-        if (!root.TryGetProperty(key, out JsonElement value))
-            return fallback;
-        if (SafeJson.TryGetString(value, out string text))
-            return text;
-        Log.Warning("Setting \"" + key + "\" is not a text; using the built-in value.");
-        return fallback;
-    }
-
-    private static string ReadNonEmpty(JsonElement root, string key, string fallback)
-    {
-        string value = ReadString(root, key, fallback).Trim();
-        return value.Length > 0 ? value : fallback;
-    }
-
-    private static double ReadNumber(JsonElement root, string key, double fallback, double min, double max)
-    {
-        if (!root.TryGetProperty(key, out JsonElement value))
-            return fallback;
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double number) && double.IsFinite(number))
-        {
-            if (number >= min && number <= max)
-                return number;
-            Log.Warning("Setting \"" + key + "\" is outside " + min.ToString(CultureInfo.InvariantCulture) + " to "
-                + max.ToString(CultureInfo.InvariantCulture) + "; using the nearest bound.");
-            return Math.Clamp(number, min, max);
-        }
-
-        Log.Warning("Setting \"" + key + "\" is not a number; using the built-in value.");
-        return fallback;
-    }
-
-    private static bool ReadBool(JsonElement root, string key, bool fallback)
-    {
-        if (!root.TryGetProperty(key, out JsonElement value))
-            return fallback;
-        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-            return value.ValueKind == JsonValueKind.True;
-        Log.Warning("Setting \"" + key + "\" is not true or false; using the built-in value.");
-        return fallback;
-    }
-
-    // Every known event keeps an entry, so the written file shows the operator what can be filled in.
-    private static Dictionary<string, string> ReadTokens(JsonElement root)
-    {
-        Dictionary<string, string> tokens = DefaultTokens();
-        if (!root.TryGetProperty(TokensKey, out JsonElement map))
-            return tokens;
-        if (map.ValueKind != JsonValueKind.Object)
-        {
-            Log.Warning("Setting \"" + TokensKey + "\" is not an object of event names and tokens; no tokens are set.");
-            return tokens;
-        }
-
-        int skipped = 0;
-        foreach (JsonProperty entry in map.EnumerateObject())
-        {
-            if (SafeJson.TryGetString(entry.Value, out string token))
-                tokens[entry.Name] = token;
-            else
-                skipped++;
-        }
-
-        if (skipped > 0)
-            Log.Warning(skipped.ToString(CultureInfo.InvariantCulture) + " attribution token(s) are not texts and were ignored.");
-        return tokens;
-    }
-
     private void TryWrite(string path)
     {
         if (!DataFile.WriteAtomic(path, ToJsonBytes(), out string? error))
@@ -243,27 +137,8 @@ public sealed partial class GameSettings
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteString(GeolocationKey, GeolocationUrl);
-            w.WriteString(RemoteConfigKey, RemoteConfigUrl);
-            w.WriteString(InterstitialKey, InterstitialAdUnitId);
-            w.WriteString(RewardedKey, RewardedAdUnitId);
-            w.WriteString(BannerKey, BannerAdUnitId);
-            w.WriteString(MediationKey, AdMediationKey);
-            w.WriteString(BiddingKey, AdBiddingKey);
-            w.WriteString(BiddingUnitKey, AdmobBiddingUnitId);
-            w.WriteString(InterstitialSlotKey, InterstitialBidSlotId);
-            w.WriteString(RewardedSlotKey, RewardedBidSlotId);
-            w.WriteString(BannerSlotKey, BannerBidSlotId);
-            w.WriteNumber(FillRateKey, AdFillRate);
-            w.WriteNumber(LoadSecondsKey, AdLoadSeconds);
-            w.WriteNumber(FailureRateKey, AdFailureRate);
-            w.WriteNumber(RevenueKey, AdRevenuePerImpression);
-            w.WriteStartObject(TokensKey);
-            foreach (KeyValuePair<string, string> token in AttributionTokens)
-                w.WriteString(token.Key, token.Value);
-            w.WriteEndObject();
-            w.WriteString(StoreKey, StoreIdentifier);
-            w.WriteBoolean(AnalyticsKey, AnalyticsReady);
+            foreach (SettingField field in Fields)
+                field.Write(w, _values[field.Index]);
             w.WriteEndObject();
         }
 
@@ -290,17 +165,12 @@ public sealed partial class GameSettings
     {
         var set = new StringBuilder();
         var unset = new StringBuilder();
-        Note(GeolocationKey, GeolocationUrl);
-        Note(RemoteConfigKey, RemoteConfigUrl);
-        Note(InterstitialKey, InterstitialAdUnitId);
-        Note(RewardedKey, RewardedAdUnitId);
-        Note(BannerKey, BannerAdUnitId);
-        Note(MediationKey, AdMediationKey);
-        Note(BiddingKey, AdBiddingKey);
-        Note(BiddingUnitKey, AdmobBiddingUnitId);
-        Note(InterstitialSlotKey, InterstitialBidSlotId);
-        Note(RewardedSlotKey, RewardedBidSlotId);
-        Note(BannerSlotKey, BannerBidSlotId);
+        foreach (SettingField field in Fields)
+        {
+            if (field is TextSetting { Summarised: true })
+                Note(field.Key, Text(field));
+        }
+
         int tokens = 0;
         foreach (KeyValuePair<string, string> token in AttributionTokens)
         {
