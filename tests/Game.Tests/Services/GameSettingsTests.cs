@@ -34,6 +34,29 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Every_setting_written_is_read_back_as_it_was()
+    {
+        var tokens = new Dictionary<string, string>(new GameSettings().AttributionTokens) { ["fs_level_win_5"] = "t5", ["ad_revenue"] = "rev" };
+        var changed = new GameSettings
+        {
+            GeolocationUrl = "https://geo.example/json", RemoteConfigUrl = "https://rc.example/values",
+            InterstitialAdUnitId = "0123456789abcdef", RewardedAdUnitId = "fedcba9876543210", BannerAdUnitId = "00000000000000ff",
+            AdMediationKey = new string('k', 86), AdBiddingKey = "11111111-2222-3333-4444-555555555555",
+            AdmobBiddingUnitId = "ca-app-pub-1/2", InterstitialBidSlotId = "a", RewardedBidSlotId = "b", BannerBidSlotId = "c",
+            AdFillRate = 0.25, AdLoadSeconds = 12.5, AdFailureRate = 0.75, AdRevenuePerImpression = 3.5,
+            AttributionTokens = tokens, StoreIdentifier = "com.example.other", AnalyticsReady = true,
+        };
+
+        GameSettings? read = GameSettings.Parse(changed.ToJsonBytes(), out string? problem);
+
+        Assert.Null(problem);
+        Assert.Equal(Encoding.UTF8.GetString(changed.ToJsonBytes()), Encoding.UTF8.GetString(read!.ToJsonBytes()));
+        Assert.Equal((0.25, 12.5, 0.75, 3.5, true), (read.AdFillRate, read.AdLoadSeconds, read.AdFailureRate, read.AdRevenuePerImpression, read.AnalyticsReady));
+        Assert.Equal(("https://rc.example/values", "ca-app-pub-1/2", "c", "com.example.other"), (read.RemoteConfigUrl, read.AdmobBiddingUnitId, read.BannerBidSlotId, read.StoreIdentifier));
+        Assert.Equal(("t5", "rev", ""), (read.AttributionToken("fs_level_win_5"), read.AttributionToken("ad_revenue"), read.AttributionToken("reward_ad_4")));
+    }
+
+    [Fact]
     public void Set_values_are_read_and_wrong_kinds_fall_back_one_by_one()
     {
         Directory.CreateDirectory(_folder);
