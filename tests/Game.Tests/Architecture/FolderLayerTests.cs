@@ -1,0 +1,70 @@
+namespace Kerbline.Game.Tests.Architecture;
+
+public sealed class FolderLayerTests
+{
+    /// <summary>
+    /// The folder uses the game has today. The list may only shrink: a folder that starts using another one it did
+    /// not use fails here, so no new cycle comes in while the old ones are taken apart.
+    /// </summary>
+    private static readonly string[] Known =
+    {
+        "Content -> Dynamics",
+        "Content -> Effects",
+        "Content -> Garage",
+        "Content -> Hazards",
+        "Content -> Race",
+        "Dynamics -> Effects",
+        "Dynamics -> Garage",
+        "Dynamics -> Race",
+        "Effects -> Content",
+        "Effects -> Dynamics",
+        "Effects -> Garage",
+        "Effects -> Screens",
+        "Effects -> Shell",
+        "Garage -> Dynamics",
+        "Garage -> Effects",
+        "Garage -> Hazards",
+        "Garage -> Shell",
+        "Hazards -> Content",
+        "Hazards -> Effects",
+        "Hazards -> Garage",
+        "Hazards -> Race",
+        "Hazards -> Shell",
+        "Race -> Content",
+        "Race -> Dynamics",
+        "Race -> Effects",
+        "Race -> Garage",
+        "Race -> Hazards",
+        "Race -> Screens",
+        "Race -> Services",
+        "Race -> Shell",
+        "Screens -> Content",
+        "Screens -> Effects",
+        "Screens -> Garage",
+        "Screens -> Race",
+        "Screens -> Services",
+        "Screens -> Shell",
+        "Services -> Content",
+        "Services -> Dynamics",
+        "Services -> Effects",
+        "Services -> Shell",
+        "Shell -> Content",
+        "Shell -> Dynamics",
+        "Shell -> Effects",
+        "Shell -> Garage",
+        "Shell -> Hazards",
+        "Shell -> Race",
+        "Shell -> Screens",
+        "Shell -> Services",
+    };
+
+    [Fact]
+    public void No_game_folder_starts_using_another_one()
+    {
+        string assembly = typeof(Kerbline.Game.Shell.GameBoot).Assembly.Location;
+        SortedDictionary<string, string> edges = FolderGraph.Edges(assembly);
+
+        string[] added = edges.Keys.Except(Known, StringComparer.Ordinal).Select(e => e + " (" + edges[e] + ")").ToArray();
+        Assert.True(added.Length == 0, "New folder uses: " + string.Join("; ", added));
+    }
+}
