@@ -13,16 +13,17 @@ namespace Kerbline.Engine.Tests.Physics;
 /// </summary>
 public class TreeEntryTests
 {
-    public enum Move { TeleportOntoCrate, FastAtWall, FastAtWallSideways }
+    public enum Move { TeleportOntoCrate, FastAtWall, FastAtWallFromACrawl }
 
     [Theory]
     [InlineData(Move.TeleportOntoCrate)]
     [InlineData(Move.FastAtWall)]
-    [InlineData(Move.FastAtWallSideways)]
+    [InlineData(Move.FastAtWallFromACrawl)]
     public void A_body_moved_far_between_steps_gets_its_contact_in_the_next_step(Move move)
     {
         using var rt = new Runtime();
-        // The fast throws fly clear of the road: a sweep that already touches the road stops at it first.
+        // The fast throws fly clear of the road: a sweep keeps only its earliest hit, and a box resting on the road
+        // meets the road first.
         bool teleport = move == Move.TeleportOntoCrate;
         if (teleport)
             Ground(halfSize: 40f, cell: 2f);
@@ -44,7 +45,8 @@ public class TreeEntryTests
             case Move.FastAtWall:
                 box.Velocity = new Vector3(0f, 0f, 150f);
                 break;
-            case Move.FastAtWallSideways:
+            case Move.FastAtWallFromACrawl:
+                // A crawl first grows the entry by a little; the throw then leaves it.
                 box.Velocity = new Vector3(0f, 0f, 0.5f);
                 Run(rt, 1);
                 box.Velocity = new Vector3(0.1f, 0f, 150f);
