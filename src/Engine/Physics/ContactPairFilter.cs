@@ -41,8 +41,8 @@ internal sealed class ContactPairFilter : IBroadPhaseFilter
         if (triangleA || triangleB)
         {
             return triangleA
-                ? !(a is ColliderTriangle ta && OffPlane(ta, bodyA, b, bodyB, StepSeconds))
-                : !(b is ColliderTriangle tb && OffPlane(tb, bodyB, a, bodyA, StepSeconds));
+                ? !(a is ColliderTriangle ta && ApartFromTriangle(ta, bodyA, b, bodyB, StepSeconds))
+                : !(b is ColliderTriangle tb && ApartFromTriangle(tb, bodyB, a, bodyA, StepSeconds));
         }
 
         if (ApartAlongCentres(a, bodyA, b, bodyB))
@@ -67,6 +67,46 @@ internal sealed class ContactPairFilter : IBroadPhaseFilter
         float along = JVector.Dot(d.Velocity, normal) * dt;
         float turn = Extent(shape) * d.AngularVelocity.Length() * dt + Margin;
         return low + MathF.Min(along, 0f) - turn > plane || high + MathF.Max(along, 0f) + turn < plane;
+    }
+
+    /// <summary>
+    /// The shape stays clear of the static triangle for <paramref name="dt"/> seconds: on one side of its plane, or, in
+    /// the plane, beyond one of its edges. A racer's box low over the road overlaps the boxes of the triangles beside
+    /// the ones it rides on; those are beyond an edge.
+    /// </summary>
+    public static bool ApartFromTriangle(ColliderTriangle triangle, RigidBody ground, RigidBodyShape shape, RigidBody body, float dt)
+    {
+        if (OffPlane(triangle, ground, shape, body, dt))
+            return true;
+        ref RigidBodyData g = ref ground.Data;
+        if (!triangle.HasPlane || !AtRest(ref g))
+            return false;
+        ref RigidBodyData d = ref body.Data;
+        TriangleMesh mesh = triangle.Mesh;
+        ref readonly TriangleMesh.Triangle t = ref mesh.Indices[triangle.Index];
+        JVector va = mesh.Vertices[t.IndexA], vb = mesh.Vertices[t.IndexB], vc = mesh.Vertices[t.IndexC];
+        float turn = Extent(shape) * d.AngularVelocity.Length() * dt + Margin;
+        return BeyondEdge(va, vb, vc, triangle.LocalNormal, ref g, shape, ref d, dt, turn)
+            || BeyondEdge(vb, vc, va, triangle.LocalNormal, ref g, shape, ref d, dt, turn)
+            || BeyondEdge(vc, va, vb, triangle.LocalNormal, ref g, shape, ref d, dt, turn);
+    }
+
+    /// <summary>Along the in-plane normal of the edge from <paramref name="from"/> to <paramref name="to"/>, the shape stays off the triangle.</summary>
+    private static bool BeyondEdge(JVector from, JVector to, JVector opposite, JVector normal, ref RigidBodyData ground,
+        RigidBodyShape shape, ref RigidBodyData body, float dt, float turn)
+    {
+        JVector local = JVector.Cross(to - from, normal);
+        float length = local.Length();
+        if (length < 1e-9f)
+            return false;
+        local *= 1f / length;
+        float p = JVector.Dot(local, from), q = JVector.Dot(local, to), r = JVector.Dot(local, opposite);
+        JVector axis = JVector.Transform(local, ground.Orientation);
+        float offset = JVector.Dot(axis, ground.Position);
+        float triangleLow = MathF.Min(p, MathF.Min(q, r)) + offset, triangleHigh = MathF.Max(p, MathF.Max(q, r)) + offset;
+        Project(shape, ref body, axis, out float low, out float high);
+        float along = JVector.Dot(body.Velocity, axis) * dt;
+        return low + MathF.Min(along, 0f) - turn > triangleHigh || high + MathF.Max(along, 0f) + turn < triangleLow;
     }
 
     /// <summary>Along the line from one body's centre to the other's, the gap between the shapes stays open all step.</summary>

@@ -1,3 +1,5 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -119,10 +121,25 @@ public sealed partial class PhysicsWorld
         _staleBounds.Clear();
     }
 
+    /// <summary>
+    /// Sweeps each of the body's shapes over the step and re-inserts it into the tree only when the swept box has left
+    /// the box its tree entry was grown to. Inside that box every pair the shape can form is already in the tree's
+    /// pair table, so the pairs tested, and the contacts found, are the same; a re-insert costs a tree walk for the
+    /// pairs to drop and another for the pairs to add.
+    /// </summary>
     private void RefreshBounds(RigidBody body)
     {
         var shapes = body.Shapes;
+        DynamicTree tree = _world.DynamicTree;
         for (int s = 0; s < shapes.Count; s++)
-            _world.DynamicTree.Update(shapes[s], _boundsDt);
+        {
+            RigidBodyShape shape = shapes[s];
+            shape.UpdateWorldBoundingBox(_boundsDt);
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            if (node >= 0 && node < tree.Nodes.Length && tree.Nodes[node].Proxy == shape
+                && tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox))
+                continue;
+            tree.Update(shape, _boundsDt);
+        }
     }
 }

@@ -63,8 +63,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         SetQuery(layerMask, ignore, dir);
         float limit = Limit(maxDistance);
-        if (_world.DynamicTree.RayCast(origin, dir, limit, _rayPre, _rayPost,
-                out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) && proxy is not null)
+        if (TreeRay(origin, dir, limit, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) && proxy is not null)
         {
             hit.Point = origin + dir * lambda;
             hit.Normal = normal;
@@ -86,8 +85,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < 4; i++)
         {
             Vector3 offset = i switch { 0 => a, 1 => b, 2 => -a, _ => -b };
-            if (_world.DynamicTree.RayCast(origin + offset, dir, limit, _rayPre, _rayPost,
-                    out proxy, out normal, out lambda) && proxy is not null && ShapeOwners.Of(proxy) is { } collider
+            if (TreeRay(origin + offset, dir, limit, out proxy, out normal, out lambda) && proxy is not null && ShapeOwners.Of(proxy) is { } collider
                 && (!found || lambda < hit.Distance))
             {
                 hit.Point = origin + dir * lambda;

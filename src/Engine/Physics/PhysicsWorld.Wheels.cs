@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
             }
 
             int grounded = 0;
+            AimWheels(wheels);
             for (int i = 0; i < wheels.Count; i++)
             {
                 WheelCollider w = wheels[i];
@@ -34,6 +35,8 @@ public sealed partial class PhysicsWorld
                 else
                     w.Lift();
             }
+
+            DropWheelRayCandidates();
 
             if (grounded > 0)
                 SolveGroundedWheels(rb, wheels, body, dt);

@@ -38,8 +38,11 @@ public sealed partial class WheelCollider
     private float _impulseForward;
     private float _impulseSide;
 
-    /// <summary>Casts the suspension and fills the contact frame; false when nothing is under the wheel.</summary>
-    internal bool Probe(PhysicsWorld world, RigidBody body)
+    /// <summary>The suspension's length, from its top down to the tyre's lowest point at full travel.</summary>
+    internal float RayLength => _suspensionDistance + _radius;
+
+    /// <summary>Places the suspension for this step: its top, its up and the steered forward.</summary>
+    internal void Aim()
     {
         Transform t = Transform;
         Quaternion basis = t.Rotation;
@@ -47,8 +50,12 @@ public sealed partial class WheelCollider
         Top = t.TransformPoint(Center);
         Quaternion steer = Quaternion.CreateFromAxisAngle(Up, SteerAngle * Mathx.Deg2Rad);
         SteeredForward = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, basis), steer);
+    }
 
-        float length = _suspensionDistance + _radius;
+    /// <summary>Casts the suspension placed by <see cref="Aim"/> and fills the contact frame; false when nothing is under the wheel.</summary>
+    internal bool Probe(PhysicsWorld world, RigidBody body)
+    {
+        float length = RayLength;
         int mask = world.CollisionMaskOf(SceneObject.Layer);
         if (!world.CastRay(Top, -Up, length, mask, body, out RaycastHit ray))
         {
@@ -63,7 +70,7 @@ public sealed partial class WheelCollider
         Vector3 n = ray.Normal;
         Vector3 f = SteeredForward - n * Vector3.Dot(SteeredForward, n);
         float fl = f.Length();
-        f = fl > 1e-4f ? f / fl : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, basis), n));
+        f = fl > 1e-4f ? f / fl : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, Transform.Rotation), n));
         Vector3 s = Vector3.Cross(n, f);
 
         Vector3 center = body.Position;

@@ -54,8 +54,50 @@ public class ContactPairFilterTests
         body.Velocity = new JVector(0f, verticalSpeed, 80f);
         var filter = new ContactPairFilter(new LayerMatrixFilter()) { StepSeconds = Dt };
 
+        // The box sits on the corner the four quads share; the two triangles without that corner lie beyond an edge
+        // it cannot reach, so only the six around the corner must stay when it can reach the road.
+        int kept = 0;
         foreach (RigidBodyShape triangle in ground.Shapes)
-            Assert.Equal(!drop, filter.Filter(triangle, box.Colliders[0].Shapes[0]));
+        {
+            bool keep = filter.Filter(triangle, box.Colliders[0].Shapes[0]);
+            if (drop || HasCornerAtOrigin((TriangleShape)triangle))
+                Assert.Equal(!drop, keep);
+            kept += keep ? 1 : 0;
+        }
+
+        Assert.Equal(drop ? 0 : 6, kept);
+    }
+
+    private static bool HasCornerAtOrigin(TriangleShape triangle)
+    {
+        triangle.GetWorldVertices(out JVector a, out JVector b, out JVector c);
+        return a.LengthSquared() < 1e-6f || b.LengthSquared() < 1e-6f || c.LengthSquared() < 1e-6f;
+    }
+
+    /// <summary>One 5 m quad, split along x + z = 0; a 1 m box sunk 5 cm into it, somewhere over it.</summary>
+    [Theory]
+    [InlineData(1.5f, 1.5f, 0f, 0f, false, true)]     // wholly over the second triangle: beyond the first one's diagonal
+    [InlineData(-1.5f, -1.5f, 0f, 0f, true, false)]
+    [InlineData(0f, 0f, 0f, 0f, true, true)]          // over the diagonal: on both
+    [InlineData(1.2f, 1.2f, -60f, -60f, true, true)]  // racing across the diagonal within the step
+    [InlineData(1.2f, 1.2f, 60f, 60f, false, true)]   // racing away from it
+    public void A_box_sunk_into_a_road_quad_keeps_only_the_triangles_it_can_reach(float x, float z, float vx, float vz, bool first, bool second)
+    {
+        using var rt = new Runtime();
+        MeshCollider ground = Ground(halfSize: 2.5f, cell: 5f);
+        Rigidbody box = Box(new Vector3(x, 0.45f, z));
+        Run(rt, 1);
+        RigidBody body = box.Body!;
+        body.Position = new JVector(x, 0.45f, z);
+        body.Orientation = JQuaternion.Identity;
+        body.Velocity = new JVector(vx, 0f, vz);
+        body.AngularVelocity = JVector.Zero;
+        var filter = new ContactPairFilter(new LayerMatrixFilter()) { StepSeconds = Dt };
+
+        RigidBodyShape shape = box.Colliders[0].Shapes[0];
+        Assert.Equal(2, ground.Shapes.Count);
+        Assert.Equal(first, filter.Filter(ground.Shapes[0], shape));
+        Assert.Equal(second, filter.Filter(ground.Shapes[1], shape));
     }
 
     private static void Place(RigidBody body, Random random, JVector near)

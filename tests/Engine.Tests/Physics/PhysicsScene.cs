@@ -15,15 +15,18 @@ internal static class PhysicsScene
             rt.RunFrame(Step);
     }
 
-    /// <summary>A square grid of <paramref name="cell"/> m quads at height <paramref name="y"/>, front face up.</summary>
-    public static MeshCollider Ground(float halfSize = 50f, float cell = 5f, float y = 0f, int layer = 0, string name = "ground")
+    /// <summary>
+    /// A square grid of <paramref name="cell"/> m quads at height <paramref name="y"/>, front face up; with a
+    /// <paramref name="bump"/> every other vertex is raised by it, so no two neighbouring triangles share a plane.
+    /// </summary>
+    public static MeshCollider Ground(float halfSize = 50f, float cell = 5f, float y = 0f, int layer = 0, string name = "ground", float bump = 0f)
     {
         int cells = Math.Max(1, (int)MathF.Round(2f * halfSize / cell));
         var vertices = new Vector3[(cells + 1) * (cells + 1)];
         for (int row = 0; row <= cells; row++)
         {
             for (int col = 0; col <= cells; col++)
-                vertices[row * (cells + 1) + col] = new Vector3(-halfSize + col * cell, 0f, -halfSize + row * cell);
+                vertices[row * (cells + 1) + col] = new Vector3(-halfSize + col * cell, ((row + col) & 1) * bump, -halfSize + row * cell);
         }
 
         var triangles = new int[cells * cells * 6];
