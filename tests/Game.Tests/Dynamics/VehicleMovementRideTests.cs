@@ -55,10 +55,9 @@ public sealed class VehicleMovementRideTests : IDisposable
     /// <summary>Every shipped map, with the starter body and with the body of the highest top speed.</summary>
     public static TheoryData<string, string, double> MapsAndBodies()
     {
-        GarageCatalogues.LoadShipped();
         string fastest = VehicleArchivedData.DefaultBody;
         int top = 0;
-        foreach (VehicleBodyData body in GarageCatalogues.Vehicles.vehicleBodyDatas)
+        foreach (VehicleBodyData body in CatalogueFiles.LoadVehicleDataBase().vehicleBodyDatas)
         {
             if (body.maxSpeed > top)
                 (fastest, top) = (body.name, body.maxSpeed);

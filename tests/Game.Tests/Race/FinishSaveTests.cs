@@ -62,9 +62,9 @@ public sealed class FinishSaveTests : IDisposable
         }
 
         Assert.Equal((5, 1120, (int?)null), Stored());
-        StartGame();
+        GameState next = StartGame();
         Assert.Equal((5, 1120, (int?)null), Stored());
-        Assert.Equal(1120, UserData.current.cash);
+        Assert.Equal(1120, next.User.cash);
     }
 
     [Theory]
@@ -73,25 +73,19 @@ public sealed class FinishSaveTests : IDisposable
     [InlineData(int.MaxValue - 10, 50, int.MaxValue)]
     public void Owed_rewards_add_up_without_wrapping_and_a_payment_takes_off_only_its_own(int before, int won, int owed)
     {
-        try
-        {
-            PreferencesStore store = GamePrefs.UseMemory();
-            if (before > 0)
-                store.SetInt(OwedRaceReward.StoreKey, before);
-            OwedRaceReward.Add(won);
-            Assert.Equal(owed, OwedRaceReward.Amount);
+        using var game = new Runtime();
+        PreferencesStore store = GamePrefs.UseMemory();
+        if (before > 0)
+            store.SetInt(OwedRaceReward.StoreKey, before);
+        OwedRaceReward.Add(won);
+        Assert.Equal(owed, OwedRaceReward.Amount);
 
-            Assert.True(OwedRaceReward.Settle(won));
-            Assert.Equal(owed - won, OwedRaceReward.Amount);
-            Assert.Equal(owed > won, store.HasKey(OwedRaceReward.StoreKey));
-        }
-        finally
-        {
-            GamePrefs.UseMemory();
-        }
+        Assert.True(OwedRaceReward.Settle(won));
+        Assert.Equal(owed - won, OwedRaceReward.Amount);
+        Assert.Equal(owed > won, store.HasKey(OwedRaceReward.StoreKey));
     }
 
-    private void StartGame()
+    private GameState StartGame()
     {
         GameProcessState.Reset();
         using var rt = new Runtime(seed: 3);
@@ -99,6 +93,7 @@ public sealed class FinishSaveTests : IDisposable
         GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true });
         Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { vehicleReady: true }, 30f), "the level never became ready");
         rt.Quit();
+        return GameState.Of(rt);
     }
 
     /// <summary>The player's level and cash and the owed reward as the file on disk has them, not the memory.</summary>

@@ -8,15 +8,19 @@ namespace Kerbline.Game.Tests.Services;
 
 public sealed class GraphicsSettingsTests : IDisposable
 {
+    private readonly Runtime _game;
+
     public GraphicsSettingsTests()
     {
         GameProcessState.Reset();
+        _game = new Runtime();
         GamePrefs.UseMemory();
     }
 
     public void Dispose()
     {
         MapBuilderOptions.UseDecorDensity(1f);
+        _game.Dispose();
         GameProcessState.Reset();
     }
 
