@@ -30,10 +30,18 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
     public TrackerController() => dontDestroyOnLoad = true;
 
     /// <summary>The analytics service; none: never ready.</summary>
-    public static IAnalyticsService? Analytics { get; set; }
+    public static IAnalyticsService? Analytics
+    {
+        get => GameState.Current.Analytics;
+        set => GameState.Current.Analytics = value;
+    }
 
     /// <summary>The attribution service; none: attribution events are dropped.</summary>
-    public static IAttributionService? Attribution { get; set; }
+    public static IAttributionService? Attribution
+    {
+        get => GameState.Current.Attribution;
+        set => GameState.Current.Attribution = value;
+    }
 
     protected override void Awake()
     {

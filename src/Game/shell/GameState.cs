@@ -13,7 +13,7 @@ namespace Kerbline.Game.Shell;
 /// it through <see cref="Current"/>, the runtime of the calling thread. Work on another thread captures the state (or
 /// the runtime) when it starts and never reads those names there. A fresh runtime is a fresh game.
 /// </remarks>
-public sealed class GameState : IEngineSystem
+public sealed partial class GameState : IEngineSystem
 {
     private static readonly Func<DateTime> SystemNow = static () => DateTime.Now;
 

@@ -5,6 +5,7 @@ using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Race;
 
@@ -15,7 +16,7 @@ public sealed class CompletionSequenceTests : IDisposable
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }

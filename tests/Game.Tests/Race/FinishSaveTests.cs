@@ -6,6 +6,7 @@ using Kerbline.Engine.Storage;
 using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Race;
 
@@ -16,7 +17,7 @@ public sealed class FinishSaveTests : IDisposable
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }
@@ -87,7 +88,7 @@ public sealed class FinishSaveTests : IDisposable
 
     private GameState StartGame()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         using var rt = new Runtime(seed: 3);
         var host = new HeadlessHost(rt, 1f / 50f);
         GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true });

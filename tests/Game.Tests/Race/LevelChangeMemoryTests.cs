@@ -5,6 +5,7 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
@@ -23,7 +24,7 @@ public sealed class LevelChangeMemoryTests : IDisposable
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }

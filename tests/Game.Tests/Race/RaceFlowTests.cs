@@ -3,6 +3,7 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
@@ -17,7 +18,7 @@ public sealed class RaceFlowTests : IDisposable
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }
@@ -47,7 +48,7 @@ public sealed class RaceFlowTests : IDisposable
     public void The_same_seed_gives_the_same_race()
     {
         string first = RaceFingerprint(seed: 11);
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         string second = RaceFingerprint(seed: 11);
         Assert.Equal(first, second);
     }

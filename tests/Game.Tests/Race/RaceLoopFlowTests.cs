@@ -6,6 +6,7 @@ using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
@@ -24,7 +25,7 @@ public sealed class RaceLoopFlowTests : IDisposable
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }

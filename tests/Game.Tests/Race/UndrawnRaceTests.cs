@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
@@ -17,7 +18,7 @@ public sealed class UndrawnRaceTests : IDisposable
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }
@@ -26,7 +27,7 @@ public sealed class UndrawnRaceTests : IDisposable
     public void A_race_the_results_and_the_next_start_are_the_same_drawn_or_not()
     {
         string drawn = Fingerprint(draws: true);
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         string undrawn = Fingerprint(draws: false);
         Assert.Equal(drawn, undrawn);
     }

@@ -3,6 +3,7 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
 
@@ -12,7 +13,7 @@ public sealed class GraphicsSettingsTests : IDisposable
 
     public GraphicsSettingsTests()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         _game = new Runtime();
         GamePrefs.UseMemory();
     }
@@ -21,7 +22,7 @@ public sealed class GraphicsSettingsTests : IDisposable
     {
         MapBuilderOptions.UseDecorDensity(1f);
         _game.Dispose();
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public sealed class StartUpTests
         }
         finally
         {
-            GameProcessState.Reset();
+            ProcessStatics.Reset();
             if (Directory.Exists(dataDir))
                 Directory.Delete(dataDir, recursive: true);
         }

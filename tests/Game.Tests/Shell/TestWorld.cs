@@ -12,7 +12,7 @@ internal sealed class TestWorld : IDisposable
 {
     public TestWorld(DateTime now, int seed = 0)
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         Now = now;
         Runtime = new Runtime(seed);
         Host = new HeadlessHost(Runtime, 0.1f);
@@ -32,7 +32,7 @@ internal sealed class TestWorld : IDisposable
     public void Restart(int seed = 0)
     {
         Runtime.Dispose();
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         Runtime = new Runtime(seed);
         Host = new HeadlessHost(Runtime, 0.1f);
         LocalClock.Now = () => Now;
@@ -65,6 +65,6 @@ internal sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
     }
 }
