@@ -60,6 +60,9 @@ public sealed partial class GameState : IEngineSystem
     /// <summary>The catalogues the reward lists are built from; unset, the lists stay empty.</summary>
     public IRewardCatalogue? RewardCatalogue { get; set; }
 
+    /// <summary>The one component of each type the game has registered (see <see cref="PerRuntime{T}"/>).</summary>
+    internal Dictionary<Type, Component> Registered { get; } = new();
+
     /// <summary>The state of <paramref name="runtime"/>'s game, made on first use.</summary>
     public static GameState Of(Runtime runtime) => runtime.GetOrAddSystem(static r => new GameState(r));
 
