@@ -52,7 +52,7 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
         parameterName = new List<string>();
         parameterValue = new List<string>();
         Analytics?.SetUserId(PlatformServices.Current.DeviceId);
-        // Once per process, whichever runtime made this controller.
+        // Once per game, however often the controller is made.
         VehicleMovement.WheelieStarted -= ReportWheelie;
         VehicleMovement.WheelieStarted += ReportWheelie;
     }

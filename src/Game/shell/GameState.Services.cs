@@ -44,6 +44,12 @@ public sealed partial class GameState
         set => _geoLocation = value;
     }
 
+    /// <summary>Raised once per wheelie started in this game.</summary>
+    internal Action? WheelieStarted { get; set; }
+
+    /// <summary>Raised after the nitro or shield stock of this game's record changed.</summary>
+    internal Action? StockChanged { get; set; }
+
     /// <summary>What the game was started with.</summary>
     public GameStartOptions StartOptions { get; internal set; } = new();
 

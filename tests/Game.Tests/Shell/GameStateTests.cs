@@ -84,4 +84,21 @@ public sealed class GameStateTests
 
         Assert.Equal(new[] { 1001, 2001 }, levels);
     }
+
+    [Fact]
+    public void A_stock_change_reaches_the_listeners_of_its_own_game_only()
+    {
+        using var first = new Runtime();
+        int heard = 0;
+        Data_User.StockChanged += () => heard++;
+        using var second = new Runtime();
+        var record = new Data_User();
+
+        record.AddNitro(1);
+        Assert.Equal(0, heard);
+
+        first.MakeCurrent();
+        record.AddShield(1);
+        Assert.Equal(1, heard);
+    }
 }
