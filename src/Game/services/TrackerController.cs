@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using Kerbline.Engine.Diagnostics;
@@ -13,7 +14,8 @@ namespace Kerbline.Game.Services;
 /// </summary>
 public sealed class TrackerController : SingletonComponent<TrackerController>
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldsByRecord = new();
+    // Shared by the games of every thread.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByRecord = new();
 
     public bool enableLog = true;
     public FieldInfo[] properties = [];
@@ -179,7 +181,6 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
             return fields;
         fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
         Array.Sort(fields, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-        FieldsByRecord[type] = fields;
-        return fields;
+        return FieldsByRecord.GetOrAdd(type, fields);
     }
 }

@@ -1,3 +1,5 @@
+using Kerbline.Engine.Rendering;
+using Kerbline.Game.Content;
 using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
@@ -49,6 +51,18 @@ public sealed partial class GameState
 
     /// <summary>Raised after the nitro or shield stock of this game's record changed.</summary>
     internal Action? StockChanged { get; set; }
+
+    /// <summary>The device class's frame rate.</summary>
+    internal int TargetFps { get; set; } = 60;
+
+    /// <summary>The store page link of this game's settings.</summary>
+    internal string? StoreUrl { get; set; }
+
+    /// <summary>How this game builds its race maps; made on first use.</summary>
+    internal MapBuilderOptions? RaceMapOptions { get; set; }
+
+    /// <summary>Where the gameplay camera comes from.</summary>
+    internal Func<Camera?> GameplayCamera { get; set; } = static () => Camera.Main;
 
     /// <summary>What the game was started with.</summary>
     public GameStartOptions StartOptions { get; internal set; } = new();

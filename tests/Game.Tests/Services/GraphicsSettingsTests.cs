@@ -20,7 +20,6 @@ public sealed class GraphicsSettingsTests : IDisposable
 
     public void Dispose()
     {
-        MapBuilderOptions.UseDecorDensity(1f);
         _game.Dispose();
         ProcessStatics.Reset();
     }
