@@ -10,6 +10,7 @@ using Kerbline.Game.Tests.Shell;
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>The walk from the player's finish to the next level's grid, on the real game scene, headless.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class CompletionSequenceTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-completion-" + Guid.NewGuid().ToString("N"));

@@ -11,6 +11,7 @@ using Kerbline.Game.Tests.Shell;
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>What the preferences file holds from the line to the payment, and after a run killed in between.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class FinishSaveTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-finish-" + Guid.NewGuid().ToString("N"));

@@ -11,6 +11,7 @@ using Xunit.Abstractions;
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>Level after level on the real game: what the coming race does not use is unloaded, and what comes back is rebuilt the same.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class LevelChangeMemoryTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-memory-" + Guid.NewGuid().ToString("N"));

@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>Whole races through the real start-up, headless, with the bot driving the player.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class RaceFlowTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-race-" + Guid.NewGuid().ToString("N"));

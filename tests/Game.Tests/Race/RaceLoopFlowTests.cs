@@ -12,6 +12,7 @@ using Xunit.Abstractions;
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>The race loop as the simulation runs it: real start-up, the bot driving and tapping, the local ad network.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class RaceLoopFlowTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-loop-" + Guid.NewGuid().ToString("N"));

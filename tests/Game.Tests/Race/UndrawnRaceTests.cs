@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>A run that draws nothing skips the drawing-only work and still plays exactly the same races.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class UndrawnRaceTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-undrawn-" + Guid.NewGuid().ToString("N"));

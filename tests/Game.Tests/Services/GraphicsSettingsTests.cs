@@ -7,6 +7,7 @@ using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class GraphicsSettingsTests : IDisposable
 {
     private readonly Runtime _game;

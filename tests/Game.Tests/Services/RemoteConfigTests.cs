@@ -10,6 +10,7 @@ using RC = Kerbline.Game.Services.RemoteConfigControl;
 
 namespace Kerbline.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class RemoteConfigTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2025, 6, 15, 12, 0, 0));

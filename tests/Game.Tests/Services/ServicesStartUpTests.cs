@@ -10,6 +10,7 @@ using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ServicesStartUpTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-services-" + Guid.NewGuid().ToString("N"));

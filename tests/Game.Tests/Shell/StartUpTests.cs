@@ -6,6 +6,7 @@ using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Shell;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class StartUpTests
 {
     [Fact]
