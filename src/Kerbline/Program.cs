@@ -108,7 +108,8 @@ if (options.Simulate is int races)
 try
 {
     using var runtime = new Runtime(seed);
-    using var signals = new QuitSignals(signal => QuitOn(signal, runtime), () => runtime.IsQuitting, SaveFromSignalThread);
+    GameState game = GameState.Of(runtime);
+    using var signals = new QuitSignals(signal => QuitOn(signal, runtime), () => runtime.IsQuitting, () => SaveFromSignalThread(game));
     var start = new GameStartOptions
     {
         DataDir = dataDir,
@@ -187,14 +188,14 @@ static void QuitOn(System.Runtime.InteropServices.PosixSignal signal, Runtime ru
 
 // The main thread is stuck in a frame. The player's record as it stands beats the one of the last save, so it goes
 // into the store (which takes its own lock) before the flush; if it cannot be read, the stored one stays.
-static int SaveFromSignalThread()
+static int SaveFromSignalThread(GameState game)
 {
     try
     {
-        if (UserData.IsLoaded)
+        if (game.UserLoaded)
         {
-            UserData.current.OnBeforeSerialize();
-            GamePrefs.Store.SetString(UserData.StoreKey, RecordJson.ToJson(UserData.current));
+            game.User.OnBeforeSerialize();
+            game.Prefs.SetString(UserData.StoreKey, RecordJson.ToJson(game.User));
         }
     }
     catch (Exception e)
@@ -202,7 +203,7 @@ static int SaveFromSignalThread()
         Log.Error("The player's record could not be written from the signal's thread; the last saved one stays", e);
     }
 
-    if (GamePrefs.SaveAtExit())
+    if (GamePrefs.SaveAtExit(game))
         return 0;
     Console.Error.WriteLine("kerbline: " + GamePrefs.SaveFailedText);
     return CommandLine.SaveFailedExitCode;

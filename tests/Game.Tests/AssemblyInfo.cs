@@ -1,2 +1,3 @@
-// The game keeps process-wide state (the player records, the preferences store, the clock), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class is a collection of its own and runs beside the others, each game on its own runtime; the few that
+// touch what the whole process shares are in ProcessWideCollection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

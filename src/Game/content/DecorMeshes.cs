@@ -40,14 +40,11 @@ internal static partial class DecorMeshes
         new(0.2f, 0.42f, 0.22f), new(0.33f, 0.55f, 0.24f), new(0.26f, 0.48f, 0.3f), new(0.45f, 0.6f, 0.26f),
     };
 
-    private static Material? _material;
-    private static Material? _glowMaterial;
-
-    /// <summary>The lit, vertex-coloured material all scenery shares.</summary>
-    public static Material Material => _material ??= new Material(ShaderKind.Lit, "Decor");
+    /// <summary>The lit, vertex-coloured material all scenery of every game shares; nothing changes it once made.</summary>
+    public static readonly Material Material = new(ShaderKind.Lit, "Decor");
 
     /// <summary>Self-lit scenery (lit windows, neon, lava, lightning): its vertex colour whatever the light.</summary>
-    public static Material GlowMaterial => _glowMaterial ??= new Material(ShaderKind.Unlit, "Decor glow");
+    public static readonly Material GlowMaterial = new(ShaderKind.Unlit, "Decor glow");
 
     public static void Part(List<CombineInstance> parts, Mesh mesh, Matrix4x4 at, Vector3 position, Vector3 scale, Color tint, Quaternion? rotation = null) =>
         parts.Add(new CombineInstance(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(position) * at, tint));

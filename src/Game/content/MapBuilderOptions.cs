@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Race;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Content;
 
@@ -10,14 +11,27 @@ public sealed class MapBuilderOptions
     public static readonly MapBuilderOptions Default = new();
 
     /// <summary>The shipped game's maps: every obstacle with its behaviour, decor as thick as the graphics preset says.</summary>
-    public static MapBuilderOptions Race { get; private set; } = new() { CreateObstacle = ObstacleBuilder.Create };
+    public static MapBuilderOptions Race
+    {
+        get
+        {
+            GameState game = GameState.Current;
+            return game.RaceMapOptions ??= new MapBuilderOptions { CreateObstacle = ObstacleBuilder.Create };
+        }
+    }
 
     /// <summary>Share of the scattered decor built, 0.05 to 1; the authored single placements are always built.</summary>
     public float DecorDensity { get; init; } = 1f;
 
     /// <summary>The race maps built from now on carry this decor density.</summary>
-    public static void UseDecorDensity(float density) =>
-        Race = new MapBuilderOptions { CreateObstacle = Race.CreateObstacle, RoadOnly = Race.RoadOnly, DecorDensity = Math.Clamp(density, 0.05f, 1f) };
+    public static void UseDecorDensity(float density)
+    {
+        MapBuilderOptions race = Race;
+        GameState.Current.RaceMapOptions = new MapBuilderOptions
+        {
+            CreateObstacle = race.CreateObstacle, RoadOnly = race.RoadOnly, DecorDensity = Math.Clamp(density, 0.05f, 1f),
+        };
+    }
 
     /// <summary>
     /// The decor rules of <paramref name="decor"/> with their density scaled by <paramref name="density"/>: the same

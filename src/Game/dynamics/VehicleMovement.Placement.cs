@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
 using Kerbline.Game.Race;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Dynamics;
 
@@ -49,7 +50,8 @@ public sealed partial class VehicleMovement
         isWheelie = true;
         vehicle?.body?.SetWheelie(true);
         Invoke(_endWheelie ??= EndWheelie, WheelieSeconds, realTime: true);
-        WheelieStarted?.Invoke();
+        if (Runtime is { } runtime)
+            GameState.Of(runtime).WheelieStarted?.Invoke();
     }
 
     private void EndWheelie()

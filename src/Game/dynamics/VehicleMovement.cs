@@ -17,8 +17,12 @@ namespace Kerbline.Game.Dynamics;
 /// </remarks>
 public sealed partial class VehicleMovement : Component
 {
-    /// <summary>Raised once per wheelie started; the analytics layer reports it.</summary>
-    public static event Action? WheelieStarted;
+    /// <summary>Raised once per wheelie started in the running game; the analytics layer reports it.</summary>
+    public static event Action? WheelieStarted
+    {
+        add => GameState.Current.WheelieStarted += value;
+        remove => GameState.Current.WheelieStarted -= value;
+    }
 
     /// <summary>The speed blur the camera step fades.</summary>
     public IMotionBlurSink? fastMotionBlur;

@@ -3,15 +3,15 @@ using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Garage;
 
-/// <summary>The catalogues of this run and the hooks through which the player record and the rewards reach them.</summary>
+/// <summary>The catalogues of the running game and the hooks through which the player record and the rewards reach them.</summary>
 /// <remarks>Until <see cref="Install"/> runs, the built-in minimal catalogues stand in, so nothing ever finds none.</remarks>
 public static class GarageCatalogues
 {
-    public static VehicleDataBase Vehicles { get; private set; } = CatalogueFiles.BuiltInVehicleDataBase();
+    public static VehicleDataBase Vehicles => GameState.Current.Vehicles;
 
-    public static RacerDatabase Racers { get; private set; } = CatalogueFiles.BuiltInRacerDatabase();
+    public static RacerDatabase Racers => GameState.Current.Racers;
 
-    public static bool IsInstalled { get; private set; }
+    public static bool IsInstalled => GameState.Current.CataloguesInstalled;
 
     /// <summary>Reads the shipped catalogue files and installs them.</summary>
     public static void LoadShipped(string? contentFolder = null) =>
@@ -21,24 +21,15 @@ public static class GarageCatalogues
     /// <remarks>Call before the first player-record load; a record loaded earlier is repaired again here.</remarks>
     public static void Install(VehicleDataBase vehicles, RacerDatabase racers)
     {
-        Vehicles = vehicles;
-        Racers = racers;
-        IsInstalled = true;
-        UserData.CatalogueCheck = new CatalogueRepair(vehicles, racers);
-        GameManager.RewardCatalogue = new CatalogueRewards(vehicles);
+        GameState state = GameState.Current;
+        state.Vehicles = vehicles;
+        state.Racers = racers;
+        state.CataloguesInstalled = true;
+        state.CatalogueCheck = new CatalogueRepair(vehicles, racers);
+        state.RewardCatalogue = new CatalogueRewards(vehicles);
         if (!UserData.IsLoaded)
             return;
         Log.Info("The player record was loaded before the catalogues; repairing its selection against them now.");
         UserData.RepairSelection();
-    }
-
-    /// <summary>Back to the built-in catalogues with no hooks set (tests only).</summary>
-    internal static void ResetForTests()
-    {
-        Vehicles = CatalogueFiles.BuiltInVehicleDataBase();
-        Racers = CatalogueFiles.BuiltInRacerDatabase();
-        IsInstalled = false;
-        UserData.CatalogueCheck = null;
-        GameManager.RewardCatalogue = null;
     }
 }

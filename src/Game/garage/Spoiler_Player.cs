@@ -19,9 +19,10 @@ public sealed class Spoiler_Player : Component
     /// <summary>The spoiler list; unset, the session manager's <see cref="GameManager.spoilerData"/>.</summary>
     public IReadOnlyList<SpoilerData>? spoilerData;
 
-    public static Spoiler_Player? Instance { get; private set; }
+    /// <summary>The spoiler of the running game's player vehicle.</summary>
+    public static Spoiler_Player? Instance => PerRuntime<Spoiler_Player>.Get();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => PerRuntime<Spoiler_Player>.Set(this);
 
     protected override void Start()
     {
@@ -52,9 +53,5 @@ public sealed class Spoiler_Player : Component
             fitted.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
-    }
+    protected override void OnDestroy() => PerRuntime<Spoiler_Player>.Clear(this);
 }

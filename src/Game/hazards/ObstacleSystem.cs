@@ -1,4 +1,5 @@
 using Kerbline.Engine.Core;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Hazards;
 
@@ -8,11 +9,15 @@ public sealed class ObstacleSystem : Component
     /// <summary>The registry of the level created last, while it lives in the running game.</summary>
     public static ObstacleSystem? current
     {
-        get => _current is { IsDestroyed: false } c && ReferenceEquals(c.Runtime, Runtime.Current) ? c : null;
-        set => _current = value;
+        get => PerRuntime<ObstacleSystem>.Get();
+        set
+        {
+            if (value is null)
+                PerRuntime<ObstacleSystem>.Clear();
+            else
+                PerRuntime<ObstacleSystem>.Set(value);
+        }
     }
-
-    private static ObstacleSystem? _current;
 
     public ObstacleController[] obstacles = Array.Empty<ObstacleController>();
 
@@ -47,11 +52,7 @@ public sealed class ObstacleSystem : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_current, this))
-            _current = null;
-    }
+    protected override void OnDestroy() => PerRuntime<ObstacleSystem>.Clear(this);
 
     /// <summary>The first obstacle in array order whose progress is not behind <paramref name="currentProgress"/>.</summary>
     public bool GetObstacle(out ObstacleController? obstacle, float currentProgress)

@@ -1,6 +1,7 @@
 using System.Collections;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Hazards;
 
@@ -11,8 +12,6 @@ namespace Kerbline.Game.Hazards;
 /// </remarks>
 public sealed class zedePoolManager : Component
 {
-    private static zedePoolManager? _instance;
-
     public readonly Dictionary<SceneObject, List<SceneObject>> pool = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The pool of the running scene, found or made on first use.</summary>
@@ -20,18 +19,15 @@ public sealed class zedePoolManager : Component
     {
         get
         {
-            if (_instance is { IsDestroyed: false } p && ReferenceEquals(p.Runtime, Runtime.Current))
+            if (PerRuntime<zedePoolManager>.Get() is { } p)
                 return p;
-            _instance = Runtime.Current?.Scenes.FindFirst<zedePoolManager>() ?? new SceneObject("zedePoolManager").AddComponent<zedePoolManager>();
-            return _instance;
+            zedePoolManager made = Runtime.Current?.Scenes.FindFirst<zedePoolManager>() ?? new SceneObject("zedePoolManager").AddComponent<zedePoolManager>();
+            PerRuntime<zedePoolManager>.Set(made);
+            return made;
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-            _instance = null;
-    }
+    protected override void OnDestroy() => PerRuntime<zedePoolManager>.Clear(this);
 
     /// <summary>A free copy of <paramref name="template"/> under <paramref name="parent"/>, switched on; a new one when none is free.</summary>
     public SceneObject InitObject(SceneObject template, Transform? parent = null)

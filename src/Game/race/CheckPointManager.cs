@@ -1,4 +1,5 @@
 using Kerbline.Engine.Core;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Race;
 
@@ -8,21 +9,21 @@ public sealed class CheckPointManager : Component
     /// <summary>The manager of the level loaded last, while it lives in the running game.</summary>
     public static CheckPointManager? current
     {
-        get => _current is { IsDestroyed: false } c && ReferenceEquals(c.Runtime, Runtime.Current) ? c : null;
-        set => _current = value;
+        get => PerRuntime<CheckPointManager>.Get();
+        set
+        {
+            if (value is null)
+                PerRuntime<CheckPointManager>.Clear();
+            else
+                PerRuntime<CheckPointManager>.Set(value);
+        }
     }
-
-    private static CheckPointManager? _current;
 
     public CheckPointNew[] checkPointsNew = Array.Empty<CheckPointNew>();
 
     protected override void Awake() => current = this;
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_current, this))
-            _current = null;
-    }
+    protected override void OnDestroy() => PerRuntime<CheckPointManager>.Clear(this);
 
     /// <summary>
     /// The last checkpoint strictly behind <paramref name="currentProgress"/>, the first one when none is, the last

@@ -10,7 +10,11 @@ public sealed class LevelRoadMap : Component
     public const float SkyboxDelay = 0.1f;
 
     /// <summary>Where the gameplay camera comes from; the session manager points it at the camera it holds.</summary>
-    public static Func<Camera?> GameplayCamera = static () => Camera.Main;
+    public static Func<Camera?> GameplayCamera
+    {
+        get => GameState.Current.GameplayCamera;
+        set => GameState.Current.GameplayCamera = value;
+    }
 
     public MapSplineManager? splineManager;
 

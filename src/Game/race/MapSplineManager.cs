@@ -1,4 +1,5 @@
 using Kerbline.Engine.Core;
+using Kerbline.Game.Shell;
 using Kerbline.Engine.Routines;
 using Kerbline.Engine.Splines;
 
@@ -17,11 +18,15 @@ public sealed partial class MapSplineManager : Component
     /// <summary>The manager of the level created last, while it lives in the running game.</summary>
     public static MapSplineManager? current
     {
-        get => _current is { IsDestroyed: false } c && ReferenceEquals(c.Runtime, Runtime.Current) ? c : null;
-        set => _current = value;
+        get => PerRuntime<MapSplineManager>.Get();
+        set
+        {
+            if (value is null)
+                PerRuntime<MapSplineManager>.Clear();
+            else
+                PerRuntime<MapSplineManager>.Set(value);
+        }
     }
-
-    private static MapSplineManager? _current;
 
     /// <summary>The road's sections in road order; filled from the manager's children when left empty.</summary>
     public List<SplineSection> splines = new();
@@ -48,9 +53,5 @@ public sealed partial class MapSplineManager : Component
 
     protected override void Start() => StartRoutine(IDisableSpline());
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_current, this))
-            _current = null;
-    }
+    protected override void OnDestroy() => PerRuntime<MapSplineManager>.Clear(this);
 }

@@ -25,14 +25,8 @@ public sealed partial class PlayerCarController : CarActor
     public const float ShieldSeconds = 5f;
     public const int ProtectedLayer = 12;
 
-    private static PlayerCarController? _instance;
-
     /// <summary>The player's racer of the running game.</summary>
-    public static PlayerCarController? Instance
-    {
-        get => _instance is { IsDestroyed: false } p && ReferenceEquals(p.Runtime, Runtime.Current) ? p : null;
-        private set => _instance = value;
-    }
+    public static PlayerCarController? Instance => PerRuntime<PlayerCarController>.Get();
 
     public CameraFollowTarget? cameraFollowTarget;
     public float maxTouchDragDelta = 0.6f;
@@ -80,16 +74,12 @@ public sealed partial class PlayerCarController : CarActor
     public static float? LateRaceFactor(float percent) =>
         percent > 0.4f ? 1f + 0.3f * MathF.Min((percent - 0.4f) / (0.65f - 0.4f), 1f) : null;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => PerRuntime<PlayerCarController>.Set(this);
 
     /// <summary>The session manager, found when first needed: a ride outside a race has none until the power-ups are used.</summary>
     public GameManager GameMng => gameMng is { IsDestroyed: false } gm ? gm : gameMng = GameManager.Instance;
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-            _instance = null;
-    }
+    protected override void OnDestroy() => PerRuntime<PlayerCarController>.Clear(this);
 
     public override void Initialize()
     {

@@ -6,9 +6,9 @@ namespace Kerbline.Game.Screens;
 /// <summary>The settings panel; its three switches are read game-wide through the queries below.</summary>
 public sealed class SettingView : Component
 {
-    public static string playerPrefsKey_Sound = "sound";
-    public static string playerPrefsKey_Music = "music";
-    public static string playerPrefsKey_MotionBlur = "motion_blur";
+    public const string playerPrefsKey_Sound = "sound";
+    public const string playerPrefsKey_Music = "music";
+    public const string playerPrefsKey_MotionBlur = "motion_blur";
 
     public static bool SoundEnabled() => GamePrefs.Store.GetInt(playerPrefsKey_Sound, 1) == 1;
 

@@ -30,10 +30,29 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>, IAdsSta
     /// <summary>An interstitial shown by the network that neither displays nor fails within this is given up.</summary>
     public const float ShowTimeoutSeconds = 10f;
 
-    public static Action? actionFullAds;
-    public static Action? actionRewarded;
-    public static string forceAdsPosition = "";
-    public static string rewardAdsPosition = "";
+    public static Action? actionFullAds
+    {
+        get => GameState.Current.FullAdsCallback;
+        set => GameState.Current.FullAdsCallback = value;
+    }
+
+    public static Action? actionRewarded
+    {
+        get => GameState.Current.RewardedCallback;
+        set => GameState.Current.RewardedCallback = value;
+    }
+
+    public static string forceAdsPosition
+    {
+        get => GameState.Current.FullAdsPlacement;
+        set => GameState.Current.FullAdsPlacement = value;
+    }
+
+    public static string rewardAdsPosition
+    {
+        get => GameState.Current.RewardedPlacement;
+        set => GameState.Current.RewardedPlacement = value;
+    }
 
     public bool doneAdsInterval = true;
     public WaitRealSeconds? waitRewarded;

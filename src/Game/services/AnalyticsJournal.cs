@@ -42,7 +42,13 @@ public sealed class AnalyticsJournal
     public AnalyticsJournal(string dataDir, string fileName, Func<DateTime>? utcNow = null)
     {
         FilePath = Path.Combine(dataDir, fileName);
-        _utcNow = utcNow ?? (static () => LocalClock.Now().ToUniversalTime());
+        if (utcNow is null)
+        {
+            Func<DateTime> local = LocalClock.Capture();
+            utcNow = () => local().ToUniversalTime();
+        }
+
+        _utcNow = utcNow;
     }
 
     public string FilePath { get; }

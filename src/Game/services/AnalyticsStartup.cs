@@ -5,14 +5,13 @@ namespace Kerbline.Game.Services;
 /// <summary>What the race controller does once analytics is ready: the remote configuration, the level property, the session events.</summary>
 public static class AnalyticsStartup
 {
-    private static bool _attached;
-
-    /// <summary>Runs <see cref="OnAnalyticsReady"/> at once when analytics is ready, else from the ready notice; once per run.</summary>
+    /// <summary>Runs <see cref="OnAnalyticsReady"/> at once when analytics is ready, else from the ready notice; once per game.</summary>
     public static void WhenReady()
     {
-        if (_attached)
+        GameState game = GameState.Current;
+        if (game.AnalyticsStartupAttached)
             return;
-        _attached = true;
+        game.AnalyticsStartupAttached = true;
         if (Tracker.IsReady)
             OnAnalyticsReady();
         else
@@ -53,6 +52,4 @@ public static class AnalyticsStartup
         AppEventTracker.PushEventMachineLearning(learning);
         AppEventTracker.PushEventAttribution(learning);
     }
-
-    internal static void ResetForTests() => _attached = false;
 }

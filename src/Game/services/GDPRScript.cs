@@ -22,10 +22,18 @@ public sealed class GDPRScript : SingletonComponent<GDPRScript>
     public GDPRScript() => dontDestroyOnLoad = true;
 
     /// <summary>The consent service; none counts as an update that failed.</summary>
-    public static IConsentService? Consent { get; set; }
+    public static IConsentService? Consent
+    {
+        get => GameState.Current.Consent;
+        set => GameState.Current.Consent = value;
+    }
 
     /// <summary>What is started; unset, the ads manager when it can be started.</summary>
-    public static IAdsStarter? Ads { get; set; }
+    public static IAdsStarter? Ads
+    {
+        get => GameState.Current.AdsStarter;
+        set => GameState.Current.AdsStarter = value;
+    }
 
     protected override void Awake()
     {
@@ -101,11 +109,5 @@ public sealed class GDPRScript : SingletonComponent<GDPRScript>
         }
 
         ads.InitAd();
-    }
-
-    internal static void ResetForTests()
-    {
-        Consent = null;
-        Ads = null;
     }
 }

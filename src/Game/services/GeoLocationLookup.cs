@@ -25,8 +25,12 @@ public sealed class GeoLocationLookup
         _timeout = timeout ?? DefaultTimeout;
     }
 
-    /// <summary>The one lookup the game uses unless a test replaces it.</summary>
-    public static GeoLocationLookup Shared { get; set; } = new();
+    /// <summary>The one lookup the running game uses unless a test replaces it.</summary>
+    public static GeoLocationLookup Shared
+    {
+        get => GameState.Current.GeoLocation;
+        set => GameState.Current.GeoLocation = value;
+    }
 
     /// <summary>Requests <paramref name="url"/>; null when no address is set (then nothing is sent).</summary>
     public Task<GeoLocationReply>? Request(string? url)

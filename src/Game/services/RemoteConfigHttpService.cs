@@ -23,6 +23,9 @@ public sealed class RemoteConfigHttpService : IRemoteConfigService
     private readonly Uri? _address;
     private readonly string? _addressProblem;
     private readonly TimeSpan _timeout;
+
+    // Replies finish on a pool thread, where no game runs: the clock is the one of the game that made the service.
+    private readonly Func<DateTime> _now = LocalClock.Capture();
     private Dictionary<string, object> _defaults = new(StringComparer.Ordinal);
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? _fetched;
@@ -64,7 +67,7 @@ public sealed class RemoteConfigHttpService : IRemoteConfigService
     {
         if (_inFlight is { IsCompleted: false })
             return _inFlight;
-        if (cacheExpiration > TimeSpan.Zero && FetchTime != default && LocalClock.Now() - FetchTime < cacheExpiration)
+        if (cacheExpiration > TimeSpan.Zero && FetchTime != default && _now() - FetchTime < cacheExpiration)
             return Task.CompletedTask;
         LastFetchStatus = RemoteConfigFetchStatus.Pending;
         _inFlight = Fetch();
@@ -134,7 +137,7 @@ public sealed class RemoteConfigHttpService : IRemoteConfigService
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 TimeSpan wait = response.Headers.RetryAfter?.Delta ?? DefaultThrottle;
-                ThrottledEndTime = LocalClock.Now() + wait;
+                ThrottledEndTime = _now() + wait;
                 throw Fail(RemoteConfigFailureReason.Throttled, "the service asked to wait");
             }
 
@@ -156,7 +159,7 @@ public sealed class RemoteConfigHttpService : IRemoteConfigService
         Dictionary<string, string> values = ParseValues(reply.Text)
             ?? throw Fail(RemoteConfigFailureReason.Error, "the reply is not a JSON object of readable values");
         _fetched = values;
-        FetchTime = LocalClock.Now();
+        FetchTime = _now();
         LastFetchFailureReason = RemoteConfigFailureReason.Unknown;
         LastFetchStatus = RemoteConfigFetchStatus.Success;
     }

@@ -1,17 +1,17 @@
+using Kerbline.Game.Shell;
+
 namespace Kerbline.Game.Services;
 
 /// <summary>The game's way to the analytics service, with a one-shot notice that it is ready.</summary>
 public static class Tracker
 {
-    private static readonly List<Action> ReadyCallbacks = new();
-
     public static bool IsReady => TrackerController.Instance.analyticsReady;
 
     /// <summary>Called once when the service is ready; one added after that is never called (check <see cref="IsReady"/> first).</summary>
     public static event Action OnAnalyticsReady
     {
-        add => ReadyCallbacks.Add(value);
-        remove => ReadyCallbacks.Remove(value);
+        add => GameState.Current.AnalyticsReadyCallbacks.Add(value);
+        remove => GameState.Current.AnalyticsReadyCallbacks.Remove(value);
     }
 
     public static void LogEvent<T>(T record) where T : struct => TrackerController.Instance.LogEvent(record);
@@ -27,11 +27,10 @@ public static class Tracker
 
     internal static void NotifyAnalyticsReady()
     {
-        Action[] callbacks = ReadyCallbacks.ToArray();
-        ReadyCallbacks.Clear();
+        List<Action> ready = GameState.Current.AnalyticsReadyCallbacks;
+        Action[] callbacks = ready.ToArray();
+        ready.Clear();
         foreach (Action callback in callbacks)
             callback();
     }
-
-    internal static void ResetForTests() => ReadyCallbacks.Clear();
 }

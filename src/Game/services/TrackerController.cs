@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using Kerbline.Engine.Diagnostics;
@@ -13,7 +14,8 @@ namespace Kerbline.Game.Services;
 /// </summary>
 public sealed class TrackerController : SingletonComponent<TrackerController>
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldsByRecord = new();
+    // Shared by the games of every thread.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByRecord = new();
 
     public bool enableLog = true;
     public FieldInfo[] properties = [];
@@ -30,10 +32,18 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
     public TrackerController() => dontDestroyOnLoad = true;
 
     /// <summary>The analytics service; none: never ready.</summary>
-    public static IAnalyticsService? Analytics { get; set; }
+    public static IAnalyticsService? Analytics
+    {
+        get => GameState.Current.Analytics;
+        set => GameState.Current.Analytics = value;
+    }
 
     /// <summary>The attribution service; none: attribution events are dropped.</summary>
-    public static IAttributionService? Attribution { get; set; }
+    public static IAttributionService? Attribution
+    {
+        get => GameState.Current.Attribution;
+        set => GameState.Current.Attribution = value;
+    }
 
     protected override void Awake()
     {
@@ -44,7 +54,7 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
         parameterName = new List<string>();
         parameterValue = new List<string>();
         Analytics?.SetUserId(PlatformServices.Current.DeviceId);
-        // Once per process, whichever runtime made this controller.
+        // Once per game, however often the controller is made.
         VehicleMovement.WheelieStarted -= ReportWheelie;
         VehicleMovement.WheelieStarted += ReportWheelie;
     }
@@ -171,7 +181,6 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
             return fields;
         fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
         Array.Sort(fields, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-        FieldsByRecord[type] = fields;
-        return fields;
+        return FieldsByRecord.GetOrAdd(type, fields);
     }
 }

@@ -32,8 +32,12 @@ public sealed class Data_User
     public float gift;
     public bool rr_d1;
 
-    /// <summary>Raised after the nitro or shield stock changed, so the menu can refresh its labels.</summary>
-    public static event Action? StockChanged;
+    /// <summary>Raised after the nitro or shield stock changed in the running game, so the menu can refresh its labels.</summary>
+    public static event Action? StockChanged
+    {
+        add => GameState.Current.StockChanged += value;
+        remove => GameState.Current.StockChanged -= value;
+    }
 
     /// <summary>The record a first start begins with: one unclaimed flag per reward of each battle-pass track.</summary>
     public static Data_User CreateInitial(int vipRewards, int freeRewards)
@@ -48,14 +52,14 @@ public sealed class Data_User
     public void AddNitro(int num)
     {
         nitro = SaturatingInt.Add(nitro, num);
-        StockChanged?.Invoke();
+        GameState.Find()?.StockChanged?.Invoke();
     }
 
     /// <summary>Adds <paramref name="num"/> shields; negative to use one; the stock stops at the ends of the int range.</summary>
     public void AddShield(int num)
     {
         shield = SaturatingInt.Add(shield, num);
-        StockChanged?.Invoke();
+        GameState.Find()?.StockChanged?.Invoke();
     }
 
     /// <summary>Repairs values no run of the game writes, each named in <paramref name="repairs"/>: negative stock, texts that are no date-time.</summary>

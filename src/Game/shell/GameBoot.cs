@@ -18,32 +18,26 @@ public static class GameBoot
     public const int RoadLayer = 8;
     public const int CarWheelLayer = 9;
 
-    public static GameStartOptions Options { get; private set; } = new();
-
-    private static int? _levelOption;
-
-    internal static void ResetForTests()
-    {
-        Options = new GameStartOptions();
-        _levelOption = null;
-    }
+    public static GameStartOptions Options => GameState.Current.StartOptions;
 
     /// <summary>The level given on the command line, once: a later scene reload keeps the player's progress.</summary>
     public static int? TakeLevelOption()
     {
-        int? level = _levelOption;
-        _levelOption = null;
+        GameState game = GameState.Current;
+        int? level = game.LevelOption;
+        game.LevelOption = null;
         return level;
     }
 
     public static void Start(Runtime runtime, GameStartOptions options)
     {
-        Options = options;
-        _levelOption = options.Level;
+        runtime.MakeCurrent();
+        GameState game = GameState.Of(runtime);
+        game.StartOptions = options;
+        game.LevelOption = options.Level;
         if (options.CompileAhead)
             StartupJit.Start(options.DataDir);
         SoundLibrary.PrepareAhead();
-        runtime.MakeCurrent();
         DefineLayers();
         HazardLayers.Apply(runtime);
 

@@ -8,7 +8,11 @@ public sealed partial class GameManager
     private bool _noCatalogueLogged;
 
     /// <summary>The catalogues the reward lists are built from; unset, the lists stay empty.</summary>
-    public static IRewardCatalogue? RewardCatalogue { get; set; }
+    public static IRewardCatalogue? RewardCatalogue
+    {
+        get => GameState.Current.RewardCatalogue;
+        set => GameState.Current.RewardCatalogue = value;
+    }
 
     /// <summary>Appends every body, then every colour, the player does not own, in catalogue order.</summary>
     public void GetDataRW()

@@ -60,7 +60,11 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     public GameManager() => dontDestroyOnLoad = true;
 
     /// <summary>Where bare analytics events go once <see cref="analyticsReady"/> is set.</summary>
-    public static IAnalyticsEventSink? Analytics { get; set; }
+    public static IAnalyticsEventSink? Analytics
+    {
+        get => GameState.Current.ManagerAnalytics;
+        set => GameState.Current.ManagerAnalytics = value;
+    }
 
     protected override void Awake()
     {

@@ -15,28 +15,37 @@ public static class GamePrefs
 
     public const string UnreadableText = "Your saved progress could not be read. It is left untouched, and this session will not be saved.";
 
-    public static PreferencesStore Store { get; private set; } = new();
+    public static PreferencesStore Store => GameState.Current.Prefs;
 
     /// <summary>True after a save failed or was refused, until one succeeds.</summary>
-    public static bool LastSaveFailed { get; private set; }
+    public static bool LastSaveFailed => GameState.Current.LastSaveFailed;
 
     /// <summary>Opens (or creates) <c>prefs.json</c> in <paramref name="dataDir"/> as the game's store.</summary>
     /// <remarks>A file that is there but cannot be read is left alone; the player is told at once that nothing will be saved.</remarks>
     public static PreferencesStore Open(string dataDir)
     {
-        Store = WithDropRules(new PreferencesStore(Path.Combine(dataDir, FileName)));
-        LastSaveFailed = false;
-        if (Store.SaveBlockedReason is not null)
+        GameState state = GameState.Current;
+        state.Prefs = WithDropRules(new PreferencesStore(Path.Combine(dataDir, FileName)));
+        state.LastSaveFailed = false;
+        if (state.Prefs.SaveBlockedReason is not null)
             Toast.Show(UnreadableText, 6f);
-        return Store;
+        return state.Prefs;
     }
 
     /// <summary>Replaces the store by an empty one that lives in memory only.</summary>
     public static PreferencesStore UseMemory()
     {
-        Store = WithDropRules(new PreferencesStore());
-        LastSaveFailed = false;
-        return Store;
+        GameState state = GameState.Current;
+        state.Prefs = WithDropRules(new PreferencesStore());
+        state.LastSaveFailed = false;
+        return state.Prefs;
+    }
+
+    /// <summary>Hands <paramref name="state"/> a store that is already open, as a game on the same disk would find it.</summary>
+    public static void Use(GameState state, PreferencesStore store)
+    {
+        state.Prefs = store;
+        state.LastSaveFailed = false;
     }
 
     /// <summary>What a file that would pass the size limit may lose, and in which order.</summary>
@@ -56,24 +65,29 @@ public static class GamePrefs
     /// <summary>Flushes the store; on failure (logged by the store) the player sees a notice. True when everything is on disk.</summary>
     public static bool Save()
     {
-        if (Store.Save())
+        GameState state = GameState.Current;
+        if (state.Prefs.Save())
         {
-            LastSaveFailed = false;
+            state.LastSaveFailed = false;
             return true;
         }
 
-        LastSaveFailed = true;
+        state.LastSaveFailed = true;
         Toast.Show(SaveFailedText, 4f);
         return false;
     }
 
     /// <summary>The last flush before the process ends; false when the player's latest progress is not on disk.</summary>
-    public static bool SaveAtExit()
+    public static bool SaveAtExit() => SaveAtExit(GameState.Current);
+
+    /// <summary>The last flush of <paramref name="state"/>'s store, from any thread.</summary>
+    public static bool SaveAtExit(GameState state)
     {
-        if (Store.Save())
+        PreferencesStore store = state.Prefs;
+        if (store.Save())
             return true;
-        Log.Error("The final save failed: the progress of this session is not on disk (" + (Store.FilePath ?? "no file") + ").");
-        LastSaveFailed = true;
+        Log.Error("The final save failed: the progress of this session is not on disk (" + (store.FilePath ?? "no file") + ").");
+        state.LastSaveFailed = true;
         return false;
     }
 }

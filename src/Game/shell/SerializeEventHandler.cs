@@ -5,22 +5,19 @@ namespace Kerbline.Game.Shell;
 /// <summary>Loads the player record at creation and writes it whenever the app goes to the background or quits.</summary>
 public sealed class SerializeEventHandler : Component
 {
-    private static SerializeEventHandler? _instance;
-
     public bool saveData = true;
 
     public UserData? userData;
 
     protected override void Awake()
     {
-        if (_instance is { IsDestroyed: false } other && !ReferenceEquals(other, this)
-            && ReferenceEquals(other.Runtime, Runtime))
+        if (PerRuntime<SerializeEventHandler>.Get() is { } other && !ReferenceEquals(other, this))
         {
             SceneObject.Destroy(this);
             return;
         }
 
-        _instance = this;
+        PerRuntime<SerializeEventHandler>.Set(this);
         SceneObject.DontDestroyOnLoad();
         UserData.Load(false);
         userData = UserData.current;

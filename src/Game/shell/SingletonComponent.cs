@@ -3,14 +3,11 @@ using Kerbline.Engine.Core;
 namespace Kerbline.Game.Shell;
 
 /// <summary>
-/// Base of the scene managers that exist once: <see cref="Instance"/> finds the registered one, or one in the
-/// loaded scenes, or makes one. A second copy arriving with a newly loaded scene removes its own object.
+/// Base of the scene managers that exist once per running game: <see cref="Instance"/> finds the registered one, or
+/// one in the loaded scenes, or makes one. A second copy arriving with a newly loaded scene removes its own object.
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
 {
-    private static T? instance;
-    private static bool instanceExisting;
-
     /// <summary>Keep the instance's object alive across scene loads.</summary>
     public bool dontDestroyOnLoad;
 
@@ -18,8 +15,8 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     {
         get
         {
-            if (IsUsable(instance))
-                return instance!;
+            if (PerRuntime<T>.Get() is { } registered)
+                return registered;
             T? found = Runtime.Current?.Scenes.FindFirst<T>();
             if (found is null)
             {
@@ -28,46 +25,38 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
             }
 
             // A component that skipped base registration in Awake is registered here.
-            if (!IsUsable(instance))
-            {
-                instance = found;
-                instanceExisting = true;
-            }
-
+            T instance = PerRuntime<T>.Get() ?? Register(found);
             if (found.dontDestroyOnLoad)
                 found.SceneObject.DontDestroyOnLoad();
-            return instance!;
+            return instance;
         }
     }
 
-    public static bool IsInstanceExisting => instanceExisting && IsUsable(instance);
+    public static bool IsInstanceExisting => PerRuntime<T>.Get() is not null;
 
     /// <summary>The registered instance without finding or creating one.</summary>
-    public static T? RegisteredInstance => IsUsable(instance) ? instance : null;
+    public static T? RegisteredInstance => PerRuntime<T>.Get();
 
     protected override void Awake()
     {
-        if (IsUsable(instance))
+        if (PerRuntime<T>.Get() is { } registered)
         {
-            if (!ReferenceEquals(instance, this))
+            if (!ReferenceEquals(registered, this))
                 SceneObject.Destroy(SceneObject);
             return;
         }
 
-        instance = (T)this;
-        instanceExisting = true;
+        Register((T)this);
         if (dontDestroyOnLoad)
             SceneObject.DontDestroyOnLoad();
     }
 
-    protected override void OnDestroy()
-    {
-        // Only the registered instance going away clears the flag; a removed duplicate must not.
-        if (ReferenceEquals(instance, this))
-            instanceExisting = false;
-    }
+    // Only the registered instance going away clears the registration; a removed duplicate must not.
+    protected override void OnDestroy() => PerRuntime<T>.Clear((T)this);
 
-    /// <summary>Destroyed instances, and instances of another (finished) run, count as none.</summary>
-    private static bool IsUsable(T? candidate) =>
-        candidate is not null && !candidate.IsDestroyed && candidate.Runtime is { } rt && ReferenceEquals(rt, Runtime.Current);
+    private static T Register(T instance)
+    {
+        PerRuntime<T>.Set(instance);
+        return instance;
+    }
 }

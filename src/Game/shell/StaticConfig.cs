@@ -42,12 +42,12 @@ public static class StaticConfig
     private const string StoreLinkPrefix = "market://details?id=";
 
     /// <summary>The store page link; the identifier comes from the settings at start-up.</summary>
-    public static string App_Url { get; private set; } = StoreLinkPrefix;
+    public static string App_Url => GameState.Current.StoreUrl ?? StoreLinkPrefix;
 
     /// <summary>Preferences key marking that the rating prompt was handled today.</summary>
     public static string Rate_Today => "Rate" + LocalClock.Now().ToString("d", CultureInfo.InvariantCulture);
 
-    public static void SetStoreIdentifier(string storeIdentifier) => App_Url = StoreLinkPrefix + storeIdentifier;
+    public static void SetStoreIdentifier(string storeIdentifier) => GameState.Current.StoreUrl = StoreLinkPrefix + storeIdentifier;
 
     public static string Key_NewItem(string item) => string.Format(CultureInfo.InvariantCulture, "NewItem_{0}", item);
 }

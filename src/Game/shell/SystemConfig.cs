@@ -6,7 +6,12 @@ namespace Kerbline.Game.Shell;
 /// <summary>Device class chosen from the machine's memory: frame rate, physics step and quality preset.</summary>
 public static class SystemConfig
 {
-    public static int targetFps = 60;
+    /// <summary>The device class's frame rate in the running game.</summary>
+    public static int targetFps
+    {
+        get => GameState.Current.TargetFps;
+        set => GameState.Current.TargetFps = value;
+    }
 
     /// <summary>Applies the device class for <paramref name="memoryMegabytes"/> to <paramref name="runtime"/>.</summary>
     public static void Apply(Runtime runtime, long memoryMegabytes)
@@ -14,6 +19,7 @@ public static class SystemConfig
         long g = memoryMegabytes / 1000;
         Log.Info("RAM  = " + g);
         QualitySettings q = runtime.Quality;
+        int targetFps;
         switch (g)
         {
             case <= 1:
@@ -49,6 +55,7 @@ public static class SystemConfig
         }
 
         q.AntiAliasing = 0;
+        GameState.Of(runtime).TargetFps = targetFps;
         SetTargetFps(runtime);
     }
 
@@ -57,7 +64,7 @@ public static class SystemConfig
     public static void SetTargetFps(Runtime? runtime)
     {
         if (runtime is not null)
-            runtime.Quality.TargetFrameRate = targetFps;
+            runtime.Quality.TargetFrameRate = GameState.Of(runtime).TargetFps;
     }
 
     /// <summary>Total physical memory in megabytes, as the operating system reports it.</summary>

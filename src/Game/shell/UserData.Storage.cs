@@ -6,31 +6,36 @@ public sealed partial class UserData
 {
     public const string StoreKey = "user_data";
 
-    /// <summary>The one record of the process. Before the first <see cref="Load"/> it is a fresh record that is never saved.</summary>
-    public static UserData current { get; private set; } = new();
+    /// <summary>The one record of the running game. Before the first <see cref="Load"/> it is a fresh record that is never saved.</summary>
+    public static UserData current => GameState.Current.User;
 
-    public static bool IsLoaded { get; private set; }
+    public static bool IsLoaded => GameState.Current.UserLoaded;
 
     /// <summary>The catalogue side of the after-load repair; unset, only the catalogue-free repair runs.</summary>
-    public static IPlayerRecordRepair? CatalogueCheck { get; set; }
+    public static IPlayerRecordRepair? CatalogueCheck
+    {
+        get => GameState.Current.CatalogueCheck;
+        set => GameState.Current.CatalogueCheck = value;
+    }
 
     /// <summary>Loads <see cref="current"/> from the store unless a load has completed; true when it loaded.</summary>
     public static bool Load(bool forceReload)
     {
-        if (IsLoaded && !forceReload)
+        GameState state = GameState.Current;
+        if (state.UserLoaded && !forceReload)
             return false;
-        UserData? record = UserDataStore.Read<UserData>(GamePrefs.Store, StoreKey, RepairStored);
+        UserData? record = UserDataStore.Read<UserData>(state.Prefs, StoreKey, RepairStored);
         if (record is null)
         {
             record = new UserData { level = 1 };
             var repairs = new List<string>();
             record.AfterLoad(repairs);
             if (repairs.Count > 0)
-                UserDataStore.KeepRepaired(GamePrefs.Store, StoreKey, repairs);
+                UserDataStore.KeepRepaired(state.Prefs, StoreKey, repairs);
         }
 
-        current = record;
-        IsLoaded = true;
+        state.User = record;
+        state.UserLoaded = true;
         return true;
     }
 
@@ -82,13 +87,5 @@ public sealed partial class UserData
         OnAfterDeserialize();
         vehicleArchivedData.OnAfterDeserialized(repairs);
         racerArchiveData.OnAfterDeserialized(repairs);
-    }
-
-    /// <summary>Back to the state of a fresh process (tests only).</summary>
-    internal static void ResetForTests()
-    {
-        current = new UserData();
-        IsLoaded = false;
-        CatalogueCheck = null;
     }
 }

@@ -5,6 +5,7 @@ using Kerbline.Engine.Tests.Storage;
 namespace Kerbline.Engine.Tests.Diagnostics;
 
 /// <summary>A log file that is no file, or stops taking bytes: the game goes on, says so once, and writes it again later.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class LogFileFailureTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kerbline-logfail-" + Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using Kerbline.Engine.Diagnostics;
 
 namespace Kerbline.Engine.Tests.Diagnostics;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class LogRotationTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kerbline-log-" + Guid.NewGuid().ToString("N"));

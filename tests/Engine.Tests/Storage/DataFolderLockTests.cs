@@ -1,9 +1,11 @@
 using System.Runtime.Versioning;
 using Kerbline.Engine.Storage;
+using Kerbline.Engine.Tests.Diagnostics;
 
 namespace Kerbline.Engine.Tests.Storage;
 
 [SupportedOSPlatform("linux")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class DataFolderLockTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kerbline-lock-" + Guid.NewGuid().ToString("N"));

@@ -2,10 +2,12 @@ using System.Runtime.Versioning;
 using System.Text;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
+using Kerbline.Engine.Tests.Diagnostics;
 
 namespace Kerbline.Engine.Tests.Storage;
 
 [SupportedOSPlatform("linux")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class PreferencesStoreSafetyTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kerbline-prefs-safety-" + Guid.NewGuid().ToString("N"));

@@ -3,9 +3,11 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
+using Kerbline.Engine.Tests.Diagnostics;
 
 namespace Kerbline.Engine.Tests.Storage;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class PreferencesStoreTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kerbline-prefs-" + Guid.NewGuid().ToString("N"));

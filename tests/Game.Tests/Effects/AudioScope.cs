@@ -18,9 +18,9 @@ internal sealed class AudioScope : IDisposable
 
     public AudioScope(AudioDataPool? table = null, bool withManager = true)
     {
-        Store = GamePrefs.UseMemory();
         Runtime = new Runtime();
         Host = new HeadlessHost(Runtime, 0.1f);
+        Store = GamePrefs.UseMemory();
         if (!withManager)
             return;
         var obj = new SceneObject(nameof(AudioManager));
@@ -83,6 +83,5 @@ internal sealed class AudioScope : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        GamePrefs.UseMemory();
     }
 }

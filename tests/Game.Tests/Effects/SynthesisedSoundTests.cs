@@ -1,9 +1,11 @@
 using Kerbline.Engine.Audio;
 using Kerbline.Game.Content.Sounds;
 using Kerbline.Game.Effects;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Effects;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class SynthesisedSoundTests
 {
     /// <summary>Shortest and longest acceptable length of each effect, in seconds.</summary>

@@ -1,4 +1,5 @@
 using Kerbline.Engine.Assets;
+using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.Storage;
 using Kerbline.Game.Garage;
@@ -6,17 +7,25 @@ using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Garage;
 
-/// <summary>A fresh process for one test: in-memory preferences, no player record loaded, the given catalogues installed.</summary>
+/// <summary>
+/// A fresh game for one test: in-memory preferences, no player record loaded, the given catalogues installed unless told otherwise, on
+/// <paramref name="runtime"/> or on a runtime of its own.
+/// </summary>
 internal sealed class CatalogueScope : IDisposable
 {
-    public CatalogueScope(VehicleDataBase? vehicles = null, RacerDatabase? racers = null)
+    private readonly Runtime? _ownRuntime;
+
+    public CatalogueScope(VehicleDataBase? vehicles = null, RacerDatabase? racers = null, Runtime? runtime = null, bool install = true)
     {
+        if (runtime is null)
+            _ownRuntime = new Runtime();
+        else
+            runtime.MakeCurrent();
         Store = GamePrefs.UseMemory();
-        UserData.ResetForTests();
-        GarageCatalogues.ResetForTests();
         Vehicles = vehicles ?? SmallVehicles();
         Racers = racers ?? SmallRacers();
-        GarageCatalogues.Install(Vehicles, Racers);
+        if (install)
+            GarageCatalogues.Install(Vehicles, Racers);
     }
 
     public PreferencesStore Store { get; }
@@ -34,12 +43,7 @@ internal sealed class CatalogueScope : IDisposable
         return UserData.current;
     }
 
-    public void Dispose()
-    {
-        GarageCatalogues.ResetForTests();
-        UserData.ResetForTests();
-        GamePrefs.UseMemory();
-    }
+    public void Dispose() => _ownRuntime?.Dispose();
 
     public static DataUpgradeVehicle[] Table(params (int Price, int Value)[] steps) =>
         steps.Select(s => new DataUpgradeVehicle { price = s.Price, upgradeValue = s.Value }).ToArray();

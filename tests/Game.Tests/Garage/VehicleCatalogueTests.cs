@@ -128,12 +128,12 @@ public sealed class VehicleCatalogueTests : IDisposable
     [Fact]
     public void Installing_the_catalogues_sets_both_hooks_and_repairs_a_record_loaded_before()
     {
-        GarageCatalogues.ResetForTests();
-        _scope.Load("{\"vehicleArchivedData\":{\"currentBody\":\"bd_99\",\"unlockedBody\":[\"bd_99\"]},\"racerArchiveData\":{\"currentRacer\":\"r_1\"}}");
+        using var scope = new CatalogueScope(install: false);
+        scope.Load("{\"vehicleArchivedData\":{\"currentBody\":\"bd_99\",\"unlockedBody\":[\"bd_99\"]},\"racerArchiveData\":{\"currentRacer\":\"r_1\"}}");
         Assert.Equal("bd_99", UserData.current.vehicleArchivedData.currentBody);
         Assert.Null(UserData.current.racerArchiveData.racer);
 
-        GarageCatalogues.Install(_scope.Vehicles, _scope.Racers);
+        GarageCatalogues.Install(scope.Vehicles, scope.Racers);
 
         Assert.IsType<CatalogueRepair>(UserData.CatalogueCheck);
         IRewardCatalogue rewards = Assert.IsType<CatalogueRewards>(GameManager.RewardCatalogue);
@@ -142,6 +142,6 @@ public sealed class VehicleCatalogueTests : IDisposable
         Assert.Equal(new[] { "c_0", "c_1" }, rewards.ColorIds);
         Assert.Equal("bd_4", UserData.current.vehicleArchivedData.currentBody);
         Assert.Equal(new[] { "bd_99" }, UserData.current.vehicleArchivedData.unlockedBody);
-        Assert.Same(_scope.Racers.racerDatas[1], UserData.current.racerArchiveData.racer);
+        Assert.Same(scope.Racers.racerDatas[1], UserData.current.racerArchiveData.racer);
     }
 }

@@ -6,6 +6,7 @@ using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Garage;
 
+[Collection(ProcessWideCollection.Name)]
 public class VehicleConstructorSpoilerTests
 {
     [Fact]

@@ -315,8 +315,8 @@ public class VehicleConstructorTests
     [Fact]
     public void The_racer_screen_swaps_the_players_rider_and_repaints_it()
     {
-        using var scope = new CatalogueScope();
         using var rig = new WheelVehicleRig();
+        using var scope = new CatalogueScope(runtime: rig.Runtime);
         UserData record = scope.Load();
         WheelVehicle drive = rig.Root(Vector3.Zero, player: true);
         rig.Constructor.ConstructBody(drive.SceneObject, new AssetReference(Streak), new AssetReference(Rider), Color.White,

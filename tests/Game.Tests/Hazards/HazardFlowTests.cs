@@ -6,9 +6,11 @@ using Kerbline.Game.Content;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Race;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Hazards;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class HazardFlowTests
 {
     // Road point 25 is at z = 125.

@@ -8,6 +8,7 @@ using Kerbline.Game.Tests.Shell;
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>Racers as the race holds them: places, deaths and respawn delays, the neighbour pushes.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class CarActorTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2026, 12, 24, 12, 0, 0));

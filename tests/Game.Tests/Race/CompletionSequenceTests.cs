@@ -5,17 +5,19 @@ using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>The walk from the player's finish to the next level's grid, on the real game scene, headless.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class CompletionSequenceTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-completion-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }

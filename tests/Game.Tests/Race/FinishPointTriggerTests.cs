@@ -10,6 +10,7 @@ using Kerbline.Game.Tests.Shell;
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>The finish volume with real triggers: racers drive through it under the physics step.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class FinishPointTriggerTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2026, 12, 24, 12, 0, 0));

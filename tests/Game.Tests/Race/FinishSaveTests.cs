@@ -6,17 +6,19 @@ using Kerbline.Engine.Storage;
 using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>What the preferences file holds from the line to the payment, and after a run killed in between.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class FinishSaveTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-finish-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }
@@ -62,9 +64,9 @@ public sealed class FinishSaveTests : IDisposable
         }
 
         Assert.Equal((5, 1120, (int?)null), Stored());
-        StartGame();
+        GameState next = StartGame();
         Assert.Equal((5, 1120, (int?)null), Stored());
-        Assert.Equal(1120, UserData.current.cash);
+        Assert.Equal(1120, next.User.cash);
     }
 
     [Theory]
@@ -73,32 +75,27 @@ public sealed class FinishSaveTests : IDisposable
     [InlineData(int.MaxValue - 10, 50, int.MaxValue)]
     public void Owed_rewards_add_up_without_wrapping_and_a_payment_takes_off_only_its_own(int before, int won, int owed)
     {
-        try
-        {
-            PreferencesStore store = GamePrefs.UseMemory();
-            if (before > 0)
-                store.SetInt(OwedRaceReward.StoreKey, before);
-            OwedRaceReward.Add(won);
-            Assert.Equal(owed, OwedRaceReward.Amount);
+        using var game = new Runtime();
+        PreferencesStore store = GamePrefs.UseMemory();
+        if (before > 0)
+            store.SetInt(OwedRaceReward.StoreKey, before);
+        OwedRaceReward.Add(won);
+        Assert.Equal(owed, OwedRaceReward.Amount);
 
-            Assert.True(OwedRaceReward.Settle(won));
-            Assert.Equal(owed - won, OwedRaceReward.Amount);
-            Assert.Equal(owed > won, store.HasKey(OwedRaceReward.StoreKey));
-        }
-        finally
-        {
-            GamePrefs.UseMemory();
-        }
+        Assert.True(OwedRaceReward.Settle(won));
+        Assert.Equal(owed - won, OwedRaceReward.Amount);
+        Assert.Equal(owed > won, store.HasKey(OwedRaceReward.StoreKey));
     }
 
-    private void StartGame()
+    private GameState StartGame()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         using var rt = new Runtime(seed: 3);
         var host = new HeadlessHost(rt, 1f / 50f);
         GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true });
         Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { vehicleReady: true }, 30f), "the level never became ready");
         rt.Quit();
+        return GameState.Of(rt);
     }
 
     /// <summary>The player's level and cash and the owed reward as the file on disk has them, not the memory.</summary>

@@ -5,11 +5,13 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>Level after level on the real game: what the coming race does not use is unloaded, and what comes back is rebuilt the same.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class LevelChangeMemoryTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-memory-" + Guid.NewGuid().ToString("N"));
@@ -23,7 +25,7 @@ public sealed class LevelChangeMemoryTests : IDisposable
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }

@@ -8,6 +8,7 @@ using Kerbline.Game.Tests.Shell;
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>The player's nitro and shield on the headless host.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class PlayerPowerUpTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2026, 12, 24, 12, 0, 0));

@@ -42,8 +42,7 @@ public sealed class RaceCameraTests
     /// <summary>The starter bike at its late-race top speed.</summary>
     private static float TopSpeed()
     {
-        GarageCatalogues.LoadShipped();
-        int kmh = GarageCatalogues.Vehicles.GetVehicleBodyData(VehicleArchivedData.DefaultBody)!.maxSpeed;
+        int kmh = CatalogueFiles.LoadVehicleDataBase().GetVehicleBodyData(VehicleArchivedData.DefaultBody)!.maxSpeed;
         return VehicleUpgradeUtility.ToPhysicsSpeed(kmh) * PlayerCarController.LateRaceFactor(1f)!.Value;
     }
 

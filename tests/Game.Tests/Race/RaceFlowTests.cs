@@ -3,11 +3,13 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>Whole races through the real start-up, headless, with the bot driving the player.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class RaceFlowTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-race-" + Guid.NewGuid().ToString("N"));
@@ -17,7 +19,7 @@ public sealed class RaceFlowTests : IDisposable
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }
@@ -47,7 +49,7 @@ public sealed class RaceFlowTests : IDisposable
     public void The_same_seed_gives_the_same_race()
     {
         string first = RaceFingerprint(seed: 11);
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         string second = RaceFingerprint(seed: 11);
         Assert.Equal(first, second);
     }

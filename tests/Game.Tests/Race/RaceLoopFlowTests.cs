@@ -6,11 +6,13 @@ using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>The race loop as the simulation runs it: real start-up, the bot driving and tapping, the local ad network.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class RaceLoopFlowTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-loop-" + Guid.NewGuid().ToString("N"));
@@ -24,7 +26,7 @@ public sealed class RaceLoopFlowTests : IDisposable
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }

@@ -1,8 +1,10 @@
 using Kerbline.Game.Race;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>The race's pure rules: grid, taps, shown speed, rewards, death ads, respawn staggers, checkpoints, markers.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class RaceRulesTests
 {
     [Theory]

@@ -3,11 +3,13 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>A run that draws nothing skips the drawing-only work and still plays exactly the same races.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class UndrawnRaceTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-undrawn-" + Guid.NewGuid().ToString("N"));
@@ -17,7 +19,7 @@ public sealed class UndrawnRaceTests : IDisposable
 
     public void Dispose()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
     }
@@ -26,7 +28,7 @@ public sealed class UndrawnRaceTests : IDisposable
     public void A_race_the_results_and_the_next_start_are_the_same_drawn_or_not()
     {
         string drawn = Fingerprint(draws: true);
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         string undrawn = Fingerprint(draws: false);
         Assert.Equal(drawn, undrawn);
     }

@@ -12,6 +12,7 @@ namespace Kerbline.Game.Tests.Safety;
 
 /// <summary>One test per way the player's saved data used to be lost.</summary>
 [SupportedOSPlatform("linux")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class DataLossTests : IDisposable
 {
     private const string StoredDataUser = "{\"name\":\"Ana\",\"session\":9,\"shield\":55,\"nitro\":77}";

@@ -17,6 +17,7 @@ namespace Kerbline.Game.Tests.Safety;
 /// stops the game, each is named by file and field, and none of the player's data is lost.
 /// </summary>
 [SupportedOSPlatform("linux")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class MalformedCorpusTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2025, 6, 15, 12, 0, 0));

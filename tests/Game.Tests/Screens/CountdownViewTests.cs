@@ -1,8 +1,10 @@
 using Kerbline.Engine.UI;
 using Kerbline.Game.Screens;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Screens;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class CountdownViewTests
 {
     [Fact]

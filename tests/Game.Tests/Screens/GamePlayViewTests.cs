@@ -2,9 +2,11 @@ using System.Numerics;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Screens;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class GamePlayViewTests
 {
     [Theory]

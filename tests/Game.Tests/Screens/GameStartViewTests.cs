@@ -1,8 +1,10 @@
 using Kerbline.Game.Screens;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Screens;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class GameStartViewTests
 {
     [Theory]

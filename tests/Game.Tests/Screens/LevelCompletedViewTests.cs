@@ -5,9 +5,11 @@ using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Effects;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Screens;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class LevelCompletedViewTests
 {
     private static readonly AudioClip WinClip = AudioScope.Constant("win", 1f);

@@ -2,9 +2,11 @@ using System.Numerics;
 using Kerbline.Engine.Hosting;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Screens;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Screens;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class PauseViewTests
 {
     [Fact]

@@ -1,9 +1,11 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class AdsManagerTests
 {
     [Fact]

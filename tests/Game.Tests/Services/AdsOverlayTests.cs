@@ -5,10 +5,12 @@ using Kerbline.Engine.UI;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Tests.Screens;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
 
 /// <summary>The local ad network drawn by the game's overlay, with the built-in settings.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class AdsOverlayTests
 {
     private static ScreensWorld StartedWorld()

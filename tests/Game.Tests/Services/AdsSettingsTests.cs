@@ -1,9 +1,11 @@
 using System.Text;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class AdsSettingsTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Kerbline.Game.Tests.Shell;
 namespace Kerbline.Game.Tests.Services;
 
 /// <summary>The journal's file as a crash or a player may leave it.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class AnalyticsJournalFileTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2025, 6, 15, 12, 0, 0));

@@ -6,6 +6,7 @@ using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class AnalyticsStartupTests : IDisposable
 {
     private static readonly DateTime Noon = new(2025, 6, 15, 12, 0, 0);

@@ -1,9 +1,11 @@
 using System.Text;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class GameSettingsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kerbline-settings-" + Guid.NewGuid().ToString("N"));

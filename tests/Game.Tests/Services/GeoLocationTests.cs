@@ -7,6 +7,7 @@ using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class GeoLocationTests : IDisposable
 {
     private const string Address = "http://geo.test/json?key=SECRETKEY";

@@ -3,21 +3,26 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class GraphicsSettingsTests : IDisposable
 {
+    private readonly Runtime _game;
+
     public GraphicsSettingsTests()
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
+        _game = new Runtime();
         GamePrefs.UseMemory();
     }
 
     public void Dispose()
     {
-        MapBuilderOptions.UseDecorDensity(1f);
-        GameProcessState.Reset();
+        _game.Dispose();
+        ProcessStatics.Reset();
     }
 
     [Theory]

@@ -7,6 +7,7 @@ using RC = Kerbline.Game.Services.RemoteConfigControl;
 namespace Kerbline.Game.Tests.Services;
 
 /// <summary>Every way a fetch can go wrong ends as a failure, never as "still pending".</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class RemoteConfigFailureTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2025, 6, 15, 12, 0, 0));

@@ -10,6 +10,7 @@ using RC = Kerbline.Game.Services.RemoteConfigControl;
 
 namespace Kerbline.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class RemoteConfigTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2025, 6, 15, 12, 0, 0));
@@ -136,14 +137,19 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal((12, 45, 20), (RC.level_gift, RC.interstitialAds_Interval, RC.time_showadsmenu));
     }
 
-    [Fact]
-    public void A_throttled_fetch_says_until_when_and_changes_nothing()
+    /// <remarks>A late reply is read on a pool thread, where no game runs: the game's clock still stamps it.</remarks>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_throttled_fetch_says_until_when_and_changes_nothing(bool late)
     {
-        var handler = new FakeHttpHandler((_, _) =>
+        var handler = new FakeHttpHandler(async (_, _) =>
         {
+            if (late)
+                await Task.Delay(20).ConfigureAwait(false);
             var reply = new HttpResponseMessage(HttpStatusCode.TooManyRequests) { Content = new StringContent("", Encoding.UTF8) };
             reply.Headers.RetryAfter = new RetryConditionHeaderValue(TimeSpan.FromSeconds(90));
-            return Task.FromResult(reply);
+            return reply;
         });
         RC.Service = new RemoteConfigHttpService("http://config.test/values", handler);
         RC control = RC.Instance;

@@ -6,6 +6,7 @@ using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class TrackerTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2025, 6, 15, 12, 0, 0));

@@ -4,6 +4,7 @@ using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Shell;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class GameManagerTests : IDisposable
 {
     private static readonly DateTime Afternoon = new(2025, 6, 15, 14, 30, 0);

@@ -2,6 +2,7 @@ using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Shell;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class LocalTimeTextTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2025, 6, 15, 14, 30, 0));

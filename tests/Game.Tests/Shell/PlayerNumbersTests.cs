@@ -5,6 +5,7 @@ using Kerbline.Game.Shell;
 namespace Kerbline.Game.Tests.Shell;
 
 /// <summary>Cash, stock and levels stop at the ends of the int range instead of wrapping round.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class PlayerNumbersTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2025, 6, 15, 14, 30, 0));

@@ -4,6 +4,7 @@ using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Shell;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class SerializeEventHandlerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kerbline-seh-" + Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Shell;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class SessionCounterTests : IDisposable
 {
     private static readonly DateTime Noon = new(2025, 6, 15, 12, 0, 0);

@@ -59,4 +59,32 @@ public sealed class SingletonComponentTests : IDisposable
         Assert.False(Manager.IsInstanceExisting);
         Assert.NotSame(m, Manager.Instance);
     }
+
+    [Fact]
+    public void Each_game_has_its_own_instance_even_on_threads_running_at_once()
+    {
+        Manager first = Manager.Instance;
+        var seen = new Manager?[2];
+        var made = new Manager?[2];
+        Parallel.For(0, 2, i =>
+        {
+            using var game = new Runtime(i);
+            made[i] = Manager.Instance;
+            for (int frame = 0; frame < 200; frame++)
+            {
+                game.RunFrame(0.016f);
+                if (!ReferenceEquals(Manager.Instance, made[i]))
+                    return;
+            }
+
+            seen[i] = Manager.RegisteredInstance;
+        });
+
+        Assert.Same(made[0], seen[0]);
+        Assert.Same(made[1], seen[1]);
+        Assert.NotSame(made[0], made[1]);
+        _rt.MakeCurrent();
+        Assert.Same(first, Manager.Instance);
+        Assert.DoesNotContain(first, made);
+    }
 }

@@ -6,6 +6,7 @@ using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Shell;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class StartUpTests
 {
     [Fact]
@@ -30,7 +31,7 @@ public sealed class StartUpTests
         }
         finally
         {
-            GameProcessState.Reset();
+            ProcessStatics.Reset();
             if (Directory.Exists(dataDir))
                 Directory.Delete(dataDir, recursive: true);
         }

@@ -7,6 +7,7 @@ using Kerbline.Game.Shell;
 namespace Kerbline.Game.Tests.Shell;
 
 /// <summary>Every after-load repair of the player records is logged with the member and its old value, and keeps the stored text.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class StoredRecordRepairTests : IDisposable
 {
     private readonly TestWorld _world = new(new DateTime(2025, 6, 15, 14, 30, 0));

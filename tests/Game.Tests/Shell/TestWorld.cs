@@ -12,12 +12,12 @@ internal sealed class TestWorld : IDisposable
 {
     public TestWorld(DateTime now, int seed = 0)
     {
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
         Now = now;
-        LocalClock.Now = () => Now;
-        Store = GamePrefs.UseMemory();
         Runtime = new Runtime(seed);
         Host = new HeadlessHost(Runtime, 0.1f);
+        LocalClock.Now = () => Now;
+        Store = GamePrefs.UseMemory();
     }
 
     public DateTime Now { get; set; }
@@ -28,13 +28,15 @@ internal sealed class TestWorld : IDisposable
 
     public HeadlessHost Host { get; private set; }
 
-    /// <summary>Ends this process and starts the next one on the same store.</summary>
+    /// <summary>Ends this process and starts the next one on the same store and clock.</summary>
     public void Restart(int seed = 0)
     {
         Runtime.Dispose();
-        GameProcessState.Reset(keepStoreAndClock: true);
+        ProcessStatics.Reset();
         Runtime = new Runtime(seed);
         Host = new HeadlessHost(Runtime, 0.1f);
+        LocalClock.Now = () => Now;
+        GamePrefs.Use(GameState.Of(Runtime), Store);
     }
 
     public GameManager StartGameManager(Action<GameManager>? configure = null)
@@ -63,6 +65,6 @@ internal sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        GameProcessState.Reset();
+        ProcessStatics.Reset();
     }
 }

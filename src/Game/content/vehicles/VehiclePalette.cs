@@ -29,19 +29,15 @@ internal static class VehiclePalette
     public static readonly Color GlassTint = new(0.12f, 0.15f, 0.2f);
     public static readonly Color VisorTint = new(0.08f, 0.1f, 0.14f);
 
-    private static Material? _detail;
-    private static Material? _chrome;
-    private static Material? _glass;
-    private static Material? _lamp;
+    // Shared by every game like the meshes: nothing changes them once made.
+    public static readonly Material Detail = Make(ShaderKind.Lit, "Vehicle Detail", Color.White, 0.2f);
 
-    public static Material Detail => _detail ??= Make(ShaderKind.Lit, "Vehicle Detail", Color.White, 0.2f);
-
-    public static Material Chrome => _chrome ??= Make(ShaderKind.Lit, "Vehicle Chrome", Color.White, 0.85f);
+    public static readonly Material Chrome = Make(ShaderKind.Lit, "Vehicle Chrome", Color.White, 0.85f);
 
     /// <summary>Tinted see-through glass, so the rider shows through windows and screens.</summary>
-    public static Material Glass => _glass ??= MakeGlass();
+    public static readonly Material Glass = MakeGlass();
 
-    public static Material Lamp => _lamp ??= new Material(ShaderKind.Unlit, "Vehicle Lamp");
+    public static readonly Material Lamp = new(ShaderKind.Unlit, "Vehicle Lamp");
 
     /// <summary>A body's own paint: glossy, in its signature colour until the player paints it.</summary>
     public static Material Paint(string name, Color color) => Make(ShaderKind.Lit, name, color, 0.6f);

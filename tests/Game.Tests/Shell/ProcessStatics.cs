@@ -1,0 +1,17 @@
+using Kerbline.Engine.Platform;
+using Kerbline.Game.Services;
+
+namespace Kerbline.Game.Tests.Shell;
+
+/// <summary>The few statics that are still shared by the whole process, back to what a fresh process has.</summary>
+/// <remarks>Everything else a game keeps lives on its runtime, so a fresh runtime is a fresh game.</remarks>
+internal static class ProcessStatics
+{
+    public static void Reset()
+    {
+        PlatformServices.Current = new FakePlatformServices();
+        RemoteConfigControl.ResetForTests();
+        RemoteConfigControl.Service = null;
+        GameSettings.Current = new GameSettings();
+    }
+}
