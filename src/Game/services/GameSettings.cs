@@ -1,3 +1,5 @@
+using Kerbline.Game.Shell;
+
 namespace Kerbline.Game.Services;
 
 /// <summary>
@@ -64,7 +66,11 @@ public sealed partial class GameSettings
     }
 
     /// <summary>The settings in force; built-in defaults until <see cref="Load"/> replaces them.</summary>
-    public static GameSettings Current { get; set; } = new();
+    public static GameSettings Current
+    {
+        get => GameState.Current.Settings;
+        set => GameState.Current.Settings = value;
+    }
 
     /// <summary>Address of the IP geolocation service; empty: no lookup.</summary>
     public string GeolocationUrl { get => Text(Geolocation); init => _values[Geolocation.Index] = value; }

@@ -15,7 +15,11 @@ public sealed partial class RemoteConfigControl
     public Action? OnFetchDone;
 
     /// <summary>The service in use; unset, an HTTP service on the settings' address is made on first use.</summary>
-    public static IRemoteConfigService? Service { get; set; }
+    public static IRemoteConfigService? Service
+    {
+        get => Current.Service;
+        set => Current.Service = value;
+    }
 
     private static IRemoteConfigService CurrentService => Service ??= new RemoteConfigHttpService(GameSettings.Current.RemoteConfigUrl);
 
@@ -103,12 +107,5 @@ public sealed partial class RemoteConfigControl
     {
         WriteCacheValues(GamePrefs.Store);
         GamePrefs.Save();
-    }
-
-    /// <summary>Back to a fresh process: built-in values, no service (tests only).</summary>
-    internal static void ResetForTests()
-    {
-        Service = null;
-        ApplyBuiltInDefaults();
     }
 }

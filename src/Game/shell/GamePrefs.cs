@@ -56,7 +56,8 @@ public static class GamePrefs
     /// </remarks>
     private static PreferencesStore WithDropRules(PreferencesStore store)
     {
-        RemoteConfigControl.ForEachValue((key, _) => store.DropWhenFull(key));
+        foreach (string key in RemoteConfigControl.Keys)
+            store.DropWhenFull(key);
         store.DropOldestWhenFull(UserData.StoreKey + UserDataStore.CorruptSuffix);
         store.DropOldestWhenFull(Data_User.StoreKey + UserDataStore.CorruptSuffix);
         return store;

@@ -7,6 +7,13 @@ namespace Kerbline.Game.Shell;
 public sealed partial class GameState
 {
     private GeoLocationLookup? _geoLocation;
+    private RemoteConfigValues? _remote;
+
+    /// <summary>The settings of this game's data folder; the built-in ones until they are read.</summary>
+    public GameSettings Settings { get; set; } = new();
+
+    /// <summary>This game's remote configuration values, the built-in ones until the cache or a fetch replaces them.</summary>
+    public RemoteConfigValues Remote => _remote ??= new RemoteConfigValues(Settings);
 
     /// <summary>The analytics service; none: never ready.</summary>
     public IAnalyticsService? Analytics { get; set; }

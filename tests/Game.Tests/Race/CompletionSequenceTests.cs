@@ -38,6 +38,8 @@ public sealed class CompletionSequenceTests : IDisposable
         string situation, int level, int levelGift, int adMinLevel, int chestEvery, int upgradeFrom,
         bool gift, bool ad, bool chest, bool upgrade)
     {
+        using var rt = new Runtime(seed: 1);
+        rt.MakeCurrent();
         RemoteConfigControl.level_gift = levelGift;
         RemoteConfigControl.interstitialAds_MinLevel = adMinLevel;
         RemoteConfigControl.level_show_openchest = chestEvery;

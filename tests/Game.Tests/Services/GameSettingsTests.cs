@@ -1,3 +1,4 @@
+using Kerbline.Engine.Core;
 using System.Text;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
@@ -10,11 +11,15 @@ public sealed class GameSettingsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kerbline-settings-" + Guid.NewGuid().ToString("N"));
 
+    private readonly Runtime _runtime = new(seed: 1);
+
+    public GameSettingsTests() => _runtime.MakeCurrent();
+
     private string SettingsPath => Path.Combine(_folder, GameSettings.FileName);
 
     public void Dispose()
     {
-        GameSettings.Current = new GameSettings();
+        _runtime.Dispose();
         if (Directory.Exists(_folder))
             Directory.Delete(_folder, recursive: true);
     }

@@ -1,5 +1,4 @@
 using Kerbline.Engine.Platform;
-using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Tests.Shell;
 
@@ -10,8 +9,5 @@ internal static class ProcessStatics
     public static void Reset()
     {
         PlatformServices.Current = new FakePlatformServices();
-        RemoteConfigControl.ResetForTests();
-        RemoteConfigControl.Service = null;
-        GameSettings.Current = new GameSettings();
     }
 }
