@@ -1,7 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Hazards;
-using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Content;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kerbline.Game.Race;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Content;
 

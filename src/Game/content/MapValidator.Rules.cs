@@ -1,4 +1,4 @@
-using Kerbline.Game.Race;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Content;
 

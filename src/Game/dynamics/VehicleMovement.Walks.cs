@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
-using Kerbline.Game.Race;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Dynamics;
 

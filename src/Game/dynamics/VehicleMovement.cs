@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
-using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Dynamics;
 

@@ -1,5 +1,5 @@
 using Kerbline.Engine.Diagnostics;
-using Kerbline.Game.Race;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Hazards;
 

@@ -1,6 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
-using Kerbline.Game.Race;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Hazards;
 

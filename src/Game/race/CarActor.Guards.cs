@@ -1,4 +1,5 @@
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Race;
 

@@ -5,6 +5,7 @@ using Kerbline.Engine.Routines;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Race;
 

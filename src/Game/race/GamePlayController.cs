@@ -8,6 +8,7 @@ using Kerbline.Game.Garage;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Race;
 

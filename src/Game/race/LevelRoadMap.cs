@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Race;
 

@@ -8,6 +8,7 @@ using Kerbline.Game.Content.Vehicles;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Race;
 

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Kerbline.Engine.Core;
 using Kerbline.Game.Content;
-using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Benchmarks;
 

@@ -14,10 +14,11 @@ public sealed class FolderLayerTests
         "Content -> Hazards",
         "Content -> Race",
         "Content -> Shell",
+        "Content -> Track",
         "Dynamics -> Effects",
         "Dynamics -> Garage",
-        "Dynamics -> Race",
         "Dynamics -> Shell",
+        "Dynamics -> Track",
         "Effects -> Content",
         "Effects -> Dynamics",
         "Effects -> Garage",
@@ -32,6 +33,7 @@ public sealed class FolderLayerTests
         "Hazards -> Garage",
         "Hazards -> Race",
         "Hazards -> Shell",
+        "Hazards -> Track",
         "Race -> Content",
         "Race -> Dynamics",
         "Race -> Effects",
@@ -40,6 +42,7 @@ public sealed class FolderLayerTests
         "Race -> Screens",
         "Race -> Services",
         "Race -> Shell",
+        "Race -> Track",
         "Screens -> Content",
         "Screens -> Effects",
         "Screens -> Garage",
@@ -58,6 +61,7 @@ public sealed class FolderLayerTests
         "Shell -> Race",
         "Shell -> Screens",
         "Shell -> Services",
+        "Track -> Shell",
     };
 
     [Fact]

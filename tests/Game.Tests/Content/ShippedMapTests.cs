@@ -4,8 +4,9 @@ using Kerbline.Engine.Physics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.Splines;
 using Kerbline.Game.Content;
-using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Race;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Tests.Content;
 

@@ -3,9 +3,9 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
 using Kerbline.Engine.Splines;
 using Kerbline.Game.Dynamics;
-using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Race;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Tests.Dynamics;
 

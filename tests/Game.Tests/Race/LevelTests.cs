@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Race;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Tests.Race;
 

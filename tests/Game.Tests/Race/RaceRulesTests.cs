@@ -1,5 +1,6 @@
-using Kerbline.Game.Race;
 using Kerbline.Game.Tests.Shell;
+using Kerbline.Game.Race;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Tests.Race;
 

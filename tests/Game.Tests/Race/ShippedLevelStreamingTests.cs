@@ -3,8 +3,9 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Content;
-using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Race;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Tests.Race;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kerbline.Game.Race;
+namespace Kerbline.Game.Track;
 
 /// <summary>A respawn checkpoint of a level, stamped with its road progress when the road table is built.</summary>
 public struct CheckPointNew

@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Race;
+namespace Kerbline.Game.Track;
 
 /// <summary>How wide and how curved the road of one section is.</summary>
 public sealed class RoadLateral

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kerbline.Game.Race;
+namespace Kerbline.Game.Track;
 
 /// <summary>One sample of the road centre line in the level's road point table.</summary>
 public struct RoadPoint

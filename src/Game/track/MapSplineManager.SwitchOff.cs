@@ -2,7 +2,7 @@ using System.Collections;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Splines;
 
-namespace Kerbline.Game.Race;
+namespace Kerbline.Game.Track;
 
 public sealed partial class MapSplineManager
 {

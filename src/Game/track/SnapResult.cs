@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kerbline.Game.Race;
+namespace Kerbline.Game.Track;
 
 /// <summary>The road sample nearest to a world position.</summary>
 public struct SnapResult

@@ -1,7 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Shell;
 
-namespace Kerbline.Game.Race;
+namespace Kerbline.Game.Track;
 
 /// <summary>The checkpoint table of a level, listed in road order.</summary>
 public sealed class CheckPointManager : Component

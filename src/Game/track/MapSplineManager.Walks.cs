@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 
-namespace Kerbline.Game.Race;
+namespace Kerbline.Game.Track;
 
 public sealed partial class MapSplineManager
 {

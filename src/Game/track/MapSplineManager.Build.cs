@@ -3,7 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Splines;
 
-namespace Kerbline.Game.Race;
+namespace Kerbline.Game.Track;
 
 public sealed partial class MapSplineManager
 {

@@ -1,6 +1,6 @@
 using Kerbline.Engine.Core;
 
-namespace Kerbline.Game.Race;
+namespace Kerbline.Game.Track;
 
 /// <summary>Holds the lateral record of one road section.</summary>
 public sealed class SplineLateralInfo : Component

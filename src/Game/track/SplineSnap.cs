@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Splines;
 
-namespace Kerbline.Game.Race;
+namespace Kerbline.Game.Track;
 
 /// <summary>
 /// An object that sits on the road and knows its road point. Snapping is an authoring step: it needs the spline

@@ -3,7 +3,7 @@ using Kerbline.Game.Shell;
 using Kerbline.Engine.Routines;
 using Kerbline.Engine.Splines;
 
-namespace Kerbline.Game.Race;
+namespace Kerbline.Game.Track;
 
 /// <summary>
 /// The track model of a level: turns the samples of the level's spline sections into the road point table at
