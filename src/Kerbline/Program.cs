@@ -7,6 +7,7 @@ using Kerbline.Engine.Hosting;
 using Kerbline.Engine.Raylib;
 using Kerbline.Engine.Storage;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 

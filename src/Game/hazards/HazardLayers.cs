@@ -33,6 +33,6 @@ public static class HazardLayers
         world.IgnoreLayerCollision(Hazard, Hazard);
 
         // Wheels never stand on a hazard: a barrier top is not road.
-        world.IgnoreLayerCollision(GameBoot.CarWheelLayer, Hazard);
+        world.IgnoreLayerCollision(GameLayers.CarWheelLayer, Hazard);
     }
 }

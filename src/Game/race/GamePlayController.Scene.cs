@@ -17,7 +17,7 @@ public sealed partial class GamePlayController
     {
         if (Runtime.Current is not { } runtime)
             yield break;
-        SceneLoadOperation load = runtime.Scenes.LoadScene(GameBoot.LoadingSceneIndex);
+        SceneLoadOperation load = runtime.Scenes.LoadScene(GameLayers.LoadingSceneIndex);
         while (!load.IsDone)
             yield return Wait.NextFrame;
         yield return WaitAfterReload;

@@ -90,7 +90,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
         UserData.Load(false);
         OwedRaceReward.PayLeftOver();
         RemoteConfigControl.Instance.LoadCachedData();
-        if (GameBoot.TakeLevelOption() is int level)
+        if (GameState.Current.TakeLevelOption() is int level)
             UserData.current.level = Math.Max(level, 1);
         Log.Info($"Player on level {UserData.current.level} with {UserData.current.cash} cash");
 

@@ -76,4 +76,12 @@ public sealed partial class GameState
 
     /// <summary>The command line's level, until the first race takes it.</summary>
     internal int? LevelOption { get; set; }
+
+    /// <summary>The level given on the command line, once: a later scene reload keeps the player's progress.</summary>
+    public int? TakeLevelOption()
+    {
+        int? level = LevelOption;
+        LevelOption = null;
+        return level;
+    }
 }

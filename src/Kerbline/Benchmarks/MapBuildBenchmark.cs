@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kerbline.Engine.Core;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
-using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
 
 namespace Kerbline.Benchmarks;

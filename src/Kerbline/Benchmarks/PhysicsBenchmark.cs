@@ -1,11 +1,11 @@
-using Kerbline.Game.Race;
+using Kerbline.Game.Boot;
 using System.Diagnostics;
 using Kerbline.Demos;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Content;
 using Kerbline.Game.Garage;
-using Kerbline.Game.Shell;
+using Kerbline.Game.Race;
 
 namespace Kerbline.Benchmarks;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
 using Kerbline.Engine.Raylib;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Shell;

@@ -1,6 +1,7 @@
 using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;

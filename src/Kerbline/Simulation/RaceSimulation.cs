@@ -4,6 +4,7 @@ using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 

@@ -8,6 +8,15 @@ public sealed class FolderLayerTests
     /// </summary>
     private static readonly string[] Known =
     {
+        "Boot -> Content",
+        "Boot -> Dynamics",
+        "Boot -> Effects",
+        "Boot -> Garage",
+        "Boot -> Hazards",
+        "Boot -> Race",
+        "Boot -> Screens",
+        "Boot -> Services",
+        "Boot -> Shell",
         "Content -> Dynamics",
         "Content -> Effects",
         "Content -> Garage",
@@ -54,12 +63,7 @@ public sealed class FolderLayerTests
         "Services -> Effects",
         "Services -> Shell",
         "Shell -> Content",
-        "Shell -> Dynamics",
-        "Shell -> Effects",
         "Shell -> Garage",
-        "Shell -> Hazards",
-        "Shell -> Race",
-        "Shell -> Screens",
         "Shell -> Services",
         "Track -> Shell",
     };
@@ -67,7 +71,7 @@ public sealed class FolderLayerTests
     [Fact]
     public void No_game_folder_starts_using_another_one()
     {
-        string assembly = typeof(Kerbline.Game.Shell.GameBoot).Assembly.Location;
+        string assembly = typeof(Kerbline.Game.Boot.GameBoot).Assembly.Location;
         SortedDictionary<string, string> edges = FolderGraph.Edges(assembly);
 
         string[] added = edges.Keys.Except(Known, StringComparer.Ordinal).Select(e => e + " (" + edges[e] + ")").ToArray();

@@ -3,9 +3,10 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.Splines;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
-using Kerbline.Game.Shell;
 using Kerbline.Game.Race;
+using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Tests.Content;

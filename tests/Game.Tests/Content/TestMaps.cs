@@ -1,6 +1,6 @@
 using Kerbline.Engine.Core;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
-using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Content;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
 using Kerbline.Engine.Physics;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
-using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Dynamics;
 

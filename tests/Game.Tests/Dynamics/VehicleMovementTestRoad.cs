@@ -2,8 +2,8 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
 using Kerbline.Engine.Splines;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Dynamics;
-using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Race;
 using Kerbline.Game.Track;
 

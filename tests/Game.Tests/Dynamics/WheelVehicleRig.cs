@@ -4,10 +4,10 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
 using Kerbline.Engine.Physics;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Content.Vehicles;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
-using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Dynamics;
 

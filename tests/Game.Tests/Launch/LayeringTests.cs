@@ -1,6 +1,6 @@
 using System.Reflection;
 using Kerbline.Engine.Core;
-using Kerbline.Game.Shell;
+using Kerbline.Game.Boot;
 
 namespace Kerbline.Game.Tests.Launch;
 

@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
 using Kerbline.Engine.Storage;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Shell;

@@ -2,12 +2,13 @@ using System.Text.Json;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Xunit.Abstractions;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
-using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
 

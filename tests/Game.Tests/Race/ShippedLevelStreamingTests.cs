@@ -2,8 +2,8 @@ using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
-using Kerbline.Game.Shell;
 using Kerbline.Game.Race;
 using Kerbline.Game.Track;
 

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Race;
+using Xunit.Abstractions;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
-using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;

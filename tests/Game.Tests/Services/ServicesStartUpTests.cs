@@ -2,6 +2,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
 using Kerbline.Engine.Platform;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;

@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Shell;
 

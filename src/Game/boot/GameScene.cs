@@ -2,13 +2,14 @@ using Kerbline.Engine.Assets;
 using Kerbline.Engine.Audio;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
-using Kerbline.Game.Content;
 using Kerbline.Game.Content.Vehicles;
+using Kerbline.Game.Content;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Race;
+using Kerbline.Game.Shell;
 
-namespace Kerbline.Game.Shell;
+namespace Kerbline.Game.Boot;
 
 /// <summary>
 /// Builds scene 1, the game scene, which stays loaded for the whole run: the map list, the race camera, the

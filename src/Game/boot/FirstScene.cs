@@ -1,8 +1,9 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Screens;
+using Kerbline.Game.Shell;
 
-namespace Kerbline.Game.Shell;
+namespace Kerbline.Game.Boot;
 
 /// <summary>Builds scene 0: the loading overlay and the session managers (kept for the whole run) and the scene loader.</summary>
 public static class FirstScene

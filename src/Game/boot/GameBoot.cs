@@ -6,28 +6,23 @@ using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Shell;
 
-namespace Kerbline.Game.Shell;
+namespace Kerbline.Game.Boot;
 
 /// <summary>Starts the game on a runtime: layers, device class, the two scenes, then the first scene.</summary>
 public static class GameBoot
 {
-    public const int LoadingSceneIndex = 0;
-    public const int GameSceneIndex = 1;
+    public const int LoadingSceneIndex = GameLayers.LoadingSceneIndex;
+    public const int GameSceneIndex = GameLayers.GameSceneIndex;
 
-    public const int RoadLayer = 8;
-    public const int CarWheelLayer = 9;
+    public const int RoadLayer = GameLayers.RoadLayer;
+    public const int CarWheelLayer = GameLayers.CarWheelLayer;
 
     public static GameStartOptions Options => GameState.Current.StartOptions;
 
     /// <summary>The level given on the command line, once: a later scene reload keeps the player's progress.</summary>
-    public static int? TakeLevelOption()
-    {
-        GameState game = GameState.Current;
-        int? level = game.LevelOption;
-        game.LevelOption = null;
-        return level;
-    }
+    public static int? TakeLevelOption() => GameState.Current.TakeLevelOption();
 
     public static void Start(Runtime runtime, GameStartOptions options)
     {

@@ -1,6 +1,6 @@
 using Kerbline.Engine.Core;
 
-namespace Kerbline.Game.Shell;
+namespace Kerbline.Game.Boot;
 
 /// <summary>The first scene's only job: load the game scene in its place.</summary>
 public sealed class LoadingScene : Component

@@ -1,7 +1,7 @@
 using System.Runtime;
 using Kerbline.Engine.Diagnostics;
 
-namespace Kerbline.Game.Shell;
+namespace Kerbline.Game.Boot;
 
 /// <summary>
 /// Records which methods a launch compiles and, on the next launch, compiles them ahead on spare cores: the
