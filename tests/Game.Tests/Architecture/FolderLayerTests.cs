@@ -77,4 +77,30 @@ public sealed class FolderLayerTests
         string[] added = edges.Keys.Except(Known, StringComparer.Ordinal).Select(e => e + " (" + edges[e] + ")").ToArray();
         Assert.True(added.Length == 0, "New folder uses: " + string.Join("; ", added));
     }
+
+    /// <summary>A use that is gone must leave the list, or it could come back unseen.</summary>
+    [Fact]
+    public void The_known_list_holds_no_use_that_is_gone()
+    {
+        SortedDictionary<string, string> edges = FolderGraph.Edges(typeof(Kerbline.Game.Boot.GameBoot).Assembly.Location);
+
+        string[] gone = Known.Except(edges.Keys, StringComparer.Ordinal).ToArray();
+        Assert.True(gone.Length == 0, "Uses that are gone: " + string.Join("; ", gone));
+    }
+
+    /// <summary>
+    /// The two ends of the layering that already hold: the start-up builds on everything and nothing names it, and
+    /// the road model rests on the records alone.
+    /// </summary>
+    [Fact]
+    public void Nothing_names_the_start_up_and_the_road_model_rests_on_the_records_alone()
+    {
+        SortedDictionary<string, string> edges = FolderGraph.Edges(typeof(Kerbline.Game.Boot.GameBoot).Assembly.Location);
+
+        string[] wrong = edges.Keys
+            .Where(e => e.EndsWith(" -> Boot", StringComparison.Ordinal) || (e.StartsWith("Track -> ", StringComparison.Ordinal) && e != "Track -> Shell"))
+            .Select(e => e + " (" + edges[e] + ")")
+            .ToArray();
+        Assert.True(wrong.Length == 0, "Uses against the layers: " + string.Join("; ", wrong));
+    }
 }
