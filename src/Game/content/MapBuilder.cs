@@ -2,8 +2,8 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
-using Kerbline.Game.Shell;
 using Kerbline.Game.Race;
+using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Content;

@@ -1,7 +1,7 @@
 using Kerbline.Engine.Core;
-using Kerbline.Game.Shell;
 using Kerbline.Engine.Routines;
 using Kerbline.Engine.Splines;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Track;
 

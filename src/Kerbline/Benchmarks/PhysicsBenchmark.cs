@@ -1,8 +1,8 @@
-using Kerbline.Game.Boot;
 using System.Diagnostics;
 using Kerbline.Demos;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Race;

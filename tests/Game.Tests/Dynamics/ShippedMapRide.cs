@@ -5,9 +5,9 @@ using Kerbline.Game.Content;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Race;
-using Xunit.Abstractions;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Content;
+using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Dynamics;
 

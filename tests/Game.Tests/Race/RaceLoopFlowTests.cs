@@ -6,9 +6,9 @@ using Kerbline.Game.Boot;
 using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
-using Xunit.Abstractions;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
+using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
 

@@ -1,5 +1,5 @@
-using Kerbline.Game.Tests.Shell;
 using Kerbline.Game.Race;
+using Kerbline.Game.Tests.Shell;
 using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Tests.Race;

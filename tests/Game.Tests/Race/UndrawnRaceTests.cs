@@ -3,9 +3,9 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Boot;
 using Kerbline.Game.Race;
-using Xunit.Abstractions;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
+using Xunit.Abstractions;
 
 namespace Kerbline.Game.Tests.Race;
 
