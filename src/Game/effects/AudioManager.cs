@@ -2,7 +2,6 @@ using Kerbline.Engine.Audio;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Content.Sounds;
-using Kerbline.Game.Screens;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Effects;
@@ -84,7 +83,7 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
 
     public void PlayEffect(SFXId key, bool loop = false, Action? onComplete = null)
     {
-        if (!SettingView.SoundEnabled() || !TryGetClip(key, out AudioClip? clip))
+        if (!SettingSwitches.SoundEnabled() || !TryGetClip(key, out AudioClip? clip))
         {
             onComplete?.Invoke();
             return;
@@ -104,7 +103,7 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
 
     public void PlayUI(SFXId key, bool loop = false, Action? onComplete = null)
     {
-        if (!SettingView.SoundEnabled() || !TryGetClip(key, out AudioClip? clip))
+        if (!SettingSwitches.SoundEnabled() || !TryGetClip(key, out AudioClip? clip))
         {
             onComplete?.Invoke();
             return;
@@ -129,7 +128,7 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
     /// <summary>Plays the track of <paramref name="key"/> if music is switched on.</summary>
     public void PlayMusic(BGMId key, bool forceReplay = false)
     {
-        if (!SettingView.MusicEnabled())
+        if (!SettingSwitches.MusicEnabled())
             return;
         Initialise();
         if (musicDictionary.TryGetValue(key, out AudioClip? clip))

@@ -5,7 +5,6 @@ using Kerbline.Engine.Physics;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
-using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
@@ -79,7 +78,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         if (Body is { } body)
             body.Constraints = RigidbodyConstraints.None;
         vehicleMovement?.SetCurrentRoadPointIndex(0);
-        SetEngineSound(SettingView.SoundEnabled());
+        SetEngineSound(SettingSwitches.SoundEnabled());
         if (wheelVehicle?.body is { isMotor: true } vehicleBody)
             playerOnBike = vehicleBody.playerOnBike;
         countDiePerGame = 0;
@@ -212,7 +211,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         ResetState();
         if (wheelVehicle?.body?.engineSound is IEngineSound sound)
             sound.SetTeleportDirty();
-        SetEngineSound(SettingView.SoundEnabled());
+        SetEngineSound(SettingSwitches.SoundEnabled());
         vehicleMovement.SetCurrentRoadPointIndex(point);
         if (isPlayer)
             vehicleMovement.isForceGround = true;

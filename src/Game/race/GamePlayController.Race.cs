@@ -66,7 +66,7 @@ public sealed partial class GamePlayController
         }
 
         if (motionBlur is Dynamics.CameraMotionBlurSink blur)
-            blur.Enabled = SettingView.MotionBlurEnabled();
+            blur.Enabled = SettingSwitches.MotionBlurEnabled();
         raceMusic.Play(RaceMusicVolume, 1f);
         AppEventTracker.PushEvent_Level(UserData.current.level, 0, 0f, true, false);
         Log.Info($"Race started: level {UserData.current.level}, {carActors.Length} racers");

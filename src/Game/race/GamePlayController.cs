@@ -127,8 +127,8 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     private static void ApplyAudioSettings()
     {
         AudioManager audio = AudioManager.Instance;
-        audio.SetMusicVolume(SettingView.MusicEnabled() ? 1f : 0f);
-        audio.SetSoundVolume(SettingView.SoundEnabled() ? 1f : 0f);
+        audio.SetMusicVolume(SettingSwitches.MusicEnabled() ? 1f : 0f);
+        audio.SetSoundVolume(SettingSwitches.SoundEnabled() ? 1f : 0f);
     }
 
     protected override void Update()

@@ -1,7 +1,7 @@
 using Kerbline.Engine.Audio;
 using Kerbline.Engine.Tweening;
 using Kerbline.Game.Effects;
-using Kerbline.Game.Screens;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Race;
 
@@ -12,7 +12,7 @@ public sealed class RaceMusic
 
     public void Play(float volume, float fadeSeconds)
     {
-        if (!SettingView.MusicEnabled())
+        if (!SettingSwitches.MusicEnabled())
             return;
         AudioManager audio = AudioManager.Instance;
         if (audio.musicSource is not { } source)

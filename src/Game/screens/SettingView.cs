@@ -3,16 +3,16 @@ using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
 
-/// <summary>The settings panel; its three switches are read game-wide through the queries below.</summary>
+/// <summary>The settings panel; its three switches are stored and read through <see cref="SettingSwitches"/>.</summary>
 public sealed class SettingView : Component
 {
-    public const string playerPrefsKey_Sound = "sound";
-    public const string playerPrefsKey_Music = "music";
-    public const string playerPrefsKey_MotionBlur = "motion_blur";
+    public const string playerPrefsKey_Sound = SettingSwitches.SoundKey;
+    public const string playerPrefsKey_Music = SettingSwitches.MusicKey;
+    public const string playerPrefsKey_MotionBlur = SettingSwitches.MotionBlurKey;
 
-    public static bool SoundEnabled() => GamePrefs.Store.GetInt(playerPrefsKey_Sound, 1) == 1;
+    public static bool SoundEnabled() => SettingSwitches.SoundEnabled();
 
-    public static bool MusicEnabled() => !GamePrefs.Store.HasKey(playerPrefsKey_Music) || GamePrefs.Store.GetInt(playerPrefsKey_Music, 1) == 1;
+    public static bool MusicEnabled() => SettingSwitches.MusicEnabled();
 
-    public static bool MotionBlurEnabled() => GamePrefs.Store.GetInt(playerPrefsKey_MotionBlur, 1) == 1;
+    public static bool MotionBlurEnabled() => SettingSwitches.MotionBlurEnabled();
 }

@@ -31,7 +31,6 @@ public sealed class FolderLayerTests
         "Effects -> Content",
         "Effects -> Dynamics",
         "Effects -> Garage",
-        "Effects -> Screens",
         "Effects -> Shell",
         "Garage -> Dynamics",
         "Garage -> Effects",
