@@ -3,8 +3,8 @@ namespace Kerbline.Game.Tests.Architecture;
 public sealed class FolderLayerTests
 {
     /// <summary>
-    /// The folder uses the game has today. The list may only shrink: a folder that starts using another one it did
-    /// not use fails here, so no new cycle comes in while the old ones are taken apart.
+    /// The folder uses the game has today, exactly. A folder that starts using another one fails here, so no new
+    /// cycle comes in while the old ones are taken apart; a use that is gone is struck from the list.
     /// </summary>
     private static readonly string[] Known =
     {
