@@ -26,7 +26,7 @@ public sealed class LogFileFailureTests : IDisposable
         Log.CloseFile();
         Console.SetError(_oldError);
         Log.RetryInterval = _oldRetry;
-        _ = Chattr("-i", LogPath);
+        _ = FileSystemTricks.Chattr("-i", LogPath);
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -74,7 +74,7 @@ public sealed class LogFileFailureTests : IDisposable
         Log.OpenFile(_folder);
         Log.Info("before");
         Log.Flush();
-        if (!Chattr("+i", LogPath))
+        if (!FileSystemTricks.Chattr("+i", LogPath))
             return; // Only root can make a file immutable; nothing else makes an open file refuse bytes.
 
         Log.RetryInterval = TimeSpan.FromMilliseconds(1);
@@ -88,7 +88,7 @@ public sealed class LogFileFailureTests : IDisposable
         Assert.NotNull(Log.FileProblem);
         Assert.Single(ConsoleLines(), l => l.Contains("is not written", StringComparison.Ordinal));
 
-        Assert.True(Chattr("-i", LogPath));
+        Assert.True(FileSystemTricks.Chattr("-i", LogPath));
         Thread.Sleep(5);
         Log.Info("after");
         Log.Flush();
@@ -118,20 +118,4 @@ public sealed class LogFileFailureTests : IDisposable
     }
 
     private string[] ConsoleLines() => _console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-
-    private static bool Chattr(string flag, string path)
-    {
-        if (!File.Exists(path))
-            return false;
-        try
-        {
-            using var chattr = Process.Start(new ProcessStartInfo("chattr", flag + " " + path) { UseShellExecute = false, RedirectStandardError = true })!;
-            chattr.WaitForExit();
-            return chattr.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
 }

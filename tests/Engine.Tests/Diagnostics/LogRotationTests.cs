@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kerbline.Engine.Diagnostics;
 
 namespace Kerbline.Engine.Tests.Diagnostics;
@@ -15,7 +14,7 @@ public sealed class LogRotationTests : IDisposable
     public void Dispose()
     {
         Log.CloseFile();
-        Chattr("-a", _folder);
+        FileSystemTricks.Chattr("-a", _folder);
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -26,7 +25,7 @@ public sealed class LogRotationTests : IDisposable
     {
         using (FileStream s = File.Create(LogPath))
             s.SetLength(Log.MaxFileBytes - 64);
-        bool refused = obstacle.StartsWith("append-only", StringComparison.Ordinal) && Chattr("+a", _folder);
+        bool refused = obstacle.StartsWith("append-only", StringComparison.Ordinal) && FileSystemTricks.Chattr("+a", _folder);
         if (!refused)
             Directory.CreateDirectory(LogPath + ".1");
         Log.OpenFile(_folder);
@@ -39,22 +38,5 @@ public sealed class LogRotationTests : IDisposable
 
         Assert.True(log.Contains("still here") && log.Contains("and written"));
         Assert.True(File.Exists(LogPath));
-    }
-
-    // Nothing in an append-only folder can be renamed, even by root: the move fails with "operation not permitted".
-    private static bool Chattr(string flag, string path)
-    {
-        if (!Directory.Exists(path))
-            return false;
-        try
-        {
-            using var chattr = Process.Start(new ProcessStartInfo("chattr", flag + " " + path) { UseShellExecute = false, RedirectStandardError = true })!;
-            chattr.WaitForExit();
-            return chattr.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 }

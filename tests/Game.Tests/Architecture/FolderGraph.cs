@@ -100,8 +100,8 @@ internal static class FolderGraph
                 foreach (TypeReference argument in generic.GenericArguments)
                     Add(found, argument);
                 return;
-            case TypeSpecification specification:
-                Add(found, specification.ElementType);
+            case TypeSpecification wrapped:
+                Add(found, wrapped.ElementType);
                 return;
             case GenericParameter:
                 return;

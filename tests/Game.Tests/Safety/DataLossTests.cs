@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
@@ -107,8 +106,7 @@ public sealed class DataLossTests : IDisposable
     public void Preferences_that_cannot_be_read_tell_the_player_and_are_never_saved_over()
     {
         string prefs = Path.Combine(_folder, GamePrefs.FileName);
-        using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", prefs) { UseShellExecute = false })!)
-            mkfifo.WaitForExit();
+        FileSystemTricks.MakePipe(prefs);
         using LogCapture log = Log.Capture();
 
         GamePrefs.Open(_folder);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
@@ -96,7 +95,7 @@ public sealed class MalformedCorpusTests : IDisposable
     {
         string path = Path.Combine(_folder, GameSettings.FileName);
         if (kind == "pipe")
-            MakePipe(path);
+            FileSystemTricks.MakePipe(path);
         else
             using (FileStream s = File.Create(path))
                 s.SetLength(GameSettings.MaxFileBytes + 1);
@@ -133,7 +132,7 @@ public sealed class MalformedCorpusTests : IDisposable
     {
         string path = Path.Combine(_folder, "map99.json");
         if (kind == "pipe")
-            MakePipe(path);
+            FileSystemTricks.MakePipe(path);
         else
             using (FileStream s = File.Create(path))
                 s.SetLength(MapFileReader.MaxFileBytes + 1);
@@ -193,12 +192,5 @@ public sealed class MalformedCorpusTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
         File.WriteAllBytes(copy, prefsFile);
         return new PreferencesStore(copy).GetString(UserData.StoreKey);
-    }
-
-    private static void MakePipe(string path)
-    {
-        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

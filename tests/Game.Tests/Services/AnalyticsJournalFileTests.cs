@@ -54,7 +54,7 @@ public sealed class AnalyticsJournalFileTests : IDisposable
     {
         var journal = new AnalyticsJournal(_dir, AnalyticsJournal.SimulationFileName);
         if (fixture == "pipe")
-            MakePipe(journal.FilePath);
+            FileSystemTricks.MakePipe(journal.FilePath);
         else
             Directory.CreateDirectory(journal.FilePath);
         using LogCapture log = Log.Capture();
@@ -72,11 +72,4 @@ public sealed class AnalyticsJournalFileTests : IDisposable
 
     private static string NameOrLine(string line) =>
         line.StartsWith("{\"time\"", StringComparison.Ordinal) ? System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()! : line;
-
-    private static void MakePipe(string path)
-    {
-        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-    }
 }

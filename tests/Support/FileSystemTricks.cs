@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Kerbline.Engine.Tests.Storage;
+namespace Kerbline.Tests.Support;
 
-/// <summary>Files that only the operating system can make: pipes, and files the player may not read.</summary>
+/// <summary>Files that only the operating system can make: pipes, files the player may not read, immutable files.</summary>
 internal static partial class FileSystemTricks
 {
     private const uint Nobody = 65534;
@@ -13,6 +13,24 @@ internal static partial class FileSystemTricks
         using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
         mkfifo.WaitForExit();
         Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    /// <summary>Sets or clears a file attribute (<c>+i</c> immutable, <c>+a</c> append-only); false where the file system or user cannot.</summary>
+    /// <remarks>Such a file or folder refuses writes and renames even to root.</remarks>
+    public static bool Chattr(string flag, string path)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path))
+            return false;
+        try
+        {
+            using var chattr = Process.Start(new ProcessStartInfo("chattr", flag + " " + path) { UseShellExecute = false, RedirectStandardError = true })!;
+            chattr.WaitForExit();
+            return chattr.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     /// <summary>
