@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content.Vehicles;
+using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
 
 namespace Kerbline.Game.Screens;

@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Tweening;
 using Kerbline.Game.Content.Sounds;
 using Kerbline.Game.Content.Vehicles;
+using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
 

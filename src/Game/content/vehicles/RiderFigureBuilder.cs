@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
 

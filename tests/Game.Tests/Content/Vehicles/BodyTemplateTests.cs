@@ -5,6 +5,7 @@ using Kerbline.Engine.Hosting;
 using Kerbline.Engine.Physics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content.Vehicles;
+using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
 
 namespace Kerbline.Game.Tests.Content.Vehicles;

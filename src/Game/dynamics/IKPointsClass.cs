@@ -1,6 +1,6 @@
 using Kerbline.Engine.Core;
 
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>
 /// The rider's limb targets on a vehicle: where the hands grip and the feet rest. Each target's rotation is

@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>What a rider figure is doing, chosen by the animator's triggers.</summary>
 public enum RiderState

@@ -1,6 +1,6 @@
 using Kerbline.Engine.Rendering;
 
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>One renderer of a paintable model and the material slots of it that take the paint.</summary>
 public sealed class MeshChanger

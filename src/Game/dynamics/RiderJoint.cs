@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>The posed joints of a rider figure, in parent-before-child order.</summary>
 public enum RiderJoint

@@ -4,7 +4,7 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Garage;
 
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>
 /// The rider figure on a vehicle: its poses follow the racer (grounded or airborne, sweeping, leaning, speed),

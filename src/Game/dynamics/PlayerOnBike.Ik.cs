@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Game.Garage;
 
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 public sealed partial class PlayerOnBike
 {

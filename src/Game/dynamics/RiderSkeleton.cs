@@ -1,6 +1,6 @@
 using Kerbline.Engine.Core;
 
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>
 /// The joints of a rider figure. Limb segments hang along their local −Y from their joint; the figure faces +Z.

@@ -4,7 +4,7 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
 
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>
 /// The root of a vehicle body template: the visible model (its first child) and the parts the wheel drive,

@@ -1,7 +1,7 @@
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
 
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 public sealed partial class PlayerOnBike
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>
 /// Drives a rider figure's procedural poses from named parameters and triggers, easing from one pose to the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>What a procedural rider pose is made from: the animator's parameters and the figure's fit to its vehicle.</summary>
 public struct RiderPoseInput

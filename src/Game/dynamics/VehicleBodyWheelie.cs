@@ -1,7 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>
 /// Plays a body's wheelie pose: pitches its own node (placed at the rear axle) nose-up while the "wheelie"

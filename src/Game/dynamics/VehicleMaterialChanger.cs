@@ -2,7 +2,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
 
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>
 /// Paints a model: every listed material slot gets a fresh copy of its material with "_Color" set to the paint.

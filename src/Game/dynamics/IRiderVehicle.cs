@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>
 /// What a rider figure reads from the racer that carries it each frame. The racer implements it from its wheel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>
 /// The rider's procedural poses. Angles are Euler degrees per joint: limbs hang along −Y, so a negative X swings a

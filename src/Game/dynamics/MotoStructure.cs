@@ -1,6 +1,6 @@
 using Kerbline.Engine.Core;
 
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>Where the rider sits on a body's visible model, and where that model's wheels are.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>The wheelie motion a body's wheelie animator plays: how far the nose rises and how it settles.</summary>
 public sealed class VehicleBodyWheelieController

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>One pose of a rider: Euler degrees per joint and the hips position, made once and reused.</summary>
 public sealed class RiderPoseBuffer

@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Dynamics;
 
 public sealed partial class VehicleBody
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 
-namespace Kerbline.Game.Effects;
+namespace Kerbline.Game.Dynamics;
 
 /// <summary>Analytic two-bone limb solving: turns an upper and a lower bone so the limb's end reaches a goal.</summary>
 public static class TwoBoneIk
