@@ -3,6 +3,7 @@ using Kerbline.Engine.Assets;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.Storage;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Garage;
 

@@ -1,5 +1,6 @@
 using Kerbline.Engine.Assets;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Garage;
 

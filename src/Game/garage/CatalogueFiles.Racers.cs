@@ -1,4 +1,5 @@
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Garage;
 

@@ -1,5 +1,6 @@
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Garage;
 

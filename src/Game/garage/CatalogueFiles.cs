@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Garage;
 

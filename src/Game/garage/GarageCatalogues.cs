@@ -7,11 +7,11 @@ namespace Kerbline.Game.Garage;
 /// <remarks>Until <see cref="Install"/> runs, the built-in minimal catalogues stand in, so nothing ever finds none.</remarks>
 public static class GarageCatalogues
 {
-    public static VehicleDataBase Vehicles => GameState.Current.Vehicles;
+    public static VehicleDataBase Vehicles => CatalogueState.Current.Vehicles;
 
-    public static RacerDatabase Racers => GameState.Current.Racers;
+    public static RacerDatabase Racers => CatalogueState.Current.Racers;
 
-    public static bool IsInstalled => GameState.Current.CataloguesInstalled;
+    public static bool IsInstalled => CatalogueState.Current.Installed;
 
     /// <summary>Reads the shipped catalogue files and installs them.</summary>
     public static void LoadShipped(string? contentFolder = null) =>
@@ -21,10 +21,11 @@ public static class GarageCatalogues
     /// <remarks>Call before the first player-record load; a record loaded earlier is repaired again here.</remarks>
     public static void Install(VehicleDataBase vehicles, RacerDatabase racers)
     {
+        CatalogueState catalogues = CatalogueState.Current;
+        catalogues.Vehicles = vehicles;
+        catalogues.Racers = racers;
+        catalogues.Installed = true;
         GameState state = GameState.Current;
-        state.Vehicles = vehicles;
-        state.Racers = racers;
-        state.CataloguesInstalled = true;
         state.CatalogueCheck = new CatalogueRepair(vehicles, racers);
         state.RewardCatalogue = new CatalogueRewards(vehicles);
         if (!UserData.IsLoaded)

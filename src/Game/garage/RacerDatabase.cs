@@ -1,3 +1,5 @@
+using Kerbline.Game.Shell;
+
 namespace Kerbline.Game.Garage;
 
 /// <summary>The read-only racer catalogue: rider characters and outfit colours, each list in authored order.</summary>

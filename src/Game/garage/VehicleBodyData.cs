@@ -1,4 +1,5 @@
 using Kerbline.Engine.Assets;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Garage;
 

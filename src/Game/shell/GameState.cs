@@ -1,6 +1,5 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Storage;
-using Kerbline.Game.Garage;
 
 namespace Kerbline.Game.Shell;
 
@@ -16,9 +15,6 @@ namespace Kerbline.Game.Shell;
 public sealed partial class GameState : IEngineSystem
 {
     private static readonly Func<DateTime> SystemNow = static () => DateTime.Now;
-
-    private VehicleDataBase? _vehicles;
-    private RacerDatabase? _racers;
 
     private GameState(Runtime runtime) => Runtime = runtime;
 
@@ -40,22 +36,6 @@ public sealed partial class GameState : IEngineSystem
 
     /// <summary>The game's local "now"; tests set the day here.</summary>
     public Func<DateTime> Now { get; set; } = SystemNow;
-
-    /// <summary>The vehicle catalogue of this game; the built-in minimal one until the shipped one is installed.</summary>
-    public VehicleDataBase Vehicles
-    {
-        get => _vehicles ??= CatalogueFiles.BuiltInVehicleDataBase();
-        internal set => _vehicles = value;
-    }
-
-    /// <summary>The racer catalogue of this game; the built-in minimal one until the shipped one is installed.</summary>
-    public RacerDatabase Racers
-    {
-        get => _racers ??= CatalogueFiles.BuiltInRacerDatabase();
-        internal set => _racers = value;
-    }
-
-    public bool CataloguesInstalled { get; internal set; }
 
     /// <summary>The catalogues the reward lists are built from; unset, the lists stay empty.</summary>
     public IRewardCatalogue? RewardCatalogue { get; set; }

@@ -1,6 +1,7 @@
 using Kerbline.Engine.Assets;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Garage;
 

@@ -4,6 +4,7 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Content.Vehicles;
 

@@ -1,5 +1,6 @@
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Content.Vehicles;
 

@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Shell;
 
 /// <summary>How an item is obtained in the garage or on the racer screen.</summary>
 public enum UnlockKind

@@ -1,7 +1,7 @@
 using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Shell;
 
 /// <summary>One spoiler the player can fit; the first entry of the list stands for fitting none.</summary>
 public sealed class SpoilerData

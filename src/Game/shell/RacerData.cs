@@ -1,7 +1,7 @@
 using Kerbline.Engine.Assets;
 using Kerbline.Engine.Rendering;
 
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Shell;
 
 /// <summary>A rider character of the racer catalogue.</summary>
 public sealed class RacerData

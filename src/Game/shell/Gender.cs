@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Shell;
 
 /// <summary>Chooses the rider's idle pose in the preview.</summary>
 public enum Gender

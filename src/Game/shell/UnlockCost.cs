@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Garage;
+namespace Kerbline.Game.Shell;
 
 /// <summary>The price of a catalogue item: cash, a number of rewarded ads, or not for sale.</summary>
 public sealed class UnlockCost
