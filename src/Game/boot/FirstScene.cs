@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Screens;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Boot;

@@ -6,6 +6,7 @@ using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Boot;

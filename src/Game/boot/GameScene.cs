@@ -6,6 +6,7 @@ using Kerbline.Game.Content;
 using Kerbline.Game.Content.Vehicles;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 

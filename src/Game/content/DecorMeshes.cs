@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Maps;
 
 namespace Kerbline.Game.Content;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content.Scenery;
+using Kerbline.Game.Maps;
 
 namespace Kerbline.Game.Content;
 

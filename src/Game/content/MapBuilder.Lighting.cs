@@ -1,5 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
 
 namespace Kerbline.Game.Content;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Splines;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Content;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Hazards;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Content;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;

@@ -3,6 +3,8 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Physics;
 using Kerbline.Game.Content;
+using Kerbline.Game.Maps;
+using Kerbline.Game.Race;
 using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Hazards;

@@ -1,5 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Race;

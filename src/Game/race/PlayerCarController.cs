@@ -6,6 +6,7 @@ using Kerbline.Engine.UI;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Screens;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Race;

@@ -2,6 +2,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Race;
 using Kerbline.Game.Services;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;

@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Race;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;

@@ -9,6 +9,7 @@ using Kerbline.Engine.UI;
 using Kerbline.Game.Content;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Race;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;

@@ -1,6 +1,7 @@
 using Kerbline.Engine.Routines;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Effects;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Services;

@@ -3,6 +3,7 @@ using System.Globalization;
 using Kerbline.Engine.Core;
 using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Track;
 
 namespace Kerbline.Benchmarks;

@@ -5,6 +5,7 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
 
 namespace Kerbline.Benchmarks;

@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Content;
+using Kerbline.Game.Screens;
 
 namespace Kerbline.Demos;
 

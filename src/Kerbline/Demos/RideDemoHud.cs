@@ -1,10 +1,11 @@
-using Kerbline.Game.Race;
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Content;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Race;
+using Kerbline.Game.Screens;
 
 namespace Kerbline.Demos;
 

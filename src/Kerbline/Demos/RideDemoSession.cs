@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
+using Kerbline.Game.Content;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Race;
 

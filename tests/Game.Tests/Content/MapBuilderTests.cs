@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
 using Kerbline.Game.Content;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
 

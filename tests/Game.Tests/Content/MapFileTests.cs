@@ -2,6 +2,7 @@ using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Content;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
 
 namespace Kerbline.Game.Tests.Content;

@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content;
 using Kerbline.Game.Content.Scenery;
+using Kerbline.Game.Maps;
 
 namespace Kerbline.Game.Tests.Content;
 

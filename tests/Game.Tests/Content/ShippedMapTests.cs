@@ -5,6 +5,7 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Engine.Splines;
 using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;

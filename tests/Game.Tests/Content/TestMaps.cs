@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
+using Kerbline.Game.Maps;
 
 namespace Kerbline.Game.Tests.Content;
 

@@ -4,6 +4,7 @@ using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Content;

@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Effects;
+using Kerbline.Game.Screens;
 
 namespace Kerbline.Game.Tests.Effects;
 
@@ -210,9 +211,9 @@ public sealed class AudioManagerTests
     public void Clicking_a_button_plays_its_sound_only_while_it_is_interactable()
     {
         using var scope = new AudioScope();
-        Canvas canvas = Kerbline.Game.Content.UiFactory.Canvas("Canvas", 0);
-        Image image = Kerbline.Game.Content.UiFactory.Image("Play", canvas.Transform, Kerbline.Engine.Rendering.Color.White,
-            Kerbline.Game.Content.UiFactory.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 200f));
+        Canvas canvas = Kerbline.Game.Screens.UiFactory.Canvas("Canvas", 0);
+        Image image = Kerbline.Game.Screens.UiFactory.Image("Play", canvas.Transform, Kerbline.Engine.Rendering.Color.White,
+            Kerbline.Game.Screens.UiFactory.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 200f));
         Button button = image.SceneObject.AddComponent<Button>();
         image.SceneObject.AddComponent<PlaySoundOnClick>();
         scope.Host.RunFrame();
@@ -232,9 +233,9 @@ public sealed class AudioManagerTests
     public void A_copy_of_a_live_button_plays_one_click_sound_of_its_own()
     {
         using var scope = new AudioScope();
-        Canvas canvas = Kerbline.Game.Content.UiFactory.Canvas("Canvas", 0);
-        Image image = Kerbline.Game.Content.UiFactory.Image("Row", canvas.Transform, Kerbline.Engine.Rendering.Color.White,
-            Kerbline.Game.Content.UiFactory.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 200f));
+        Canvas canvas = Kerbline.Game.Screens.UiFactory.Canvas("Canvas", 0);
+        Image image = Kerbline.Game.Screens.UiFactory.Image("Row", canvas.Transform, Kerbline.Engine.Rendering.Color.White,
+            Kerbline.Game.Screens.UiFactory.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 200f));
         image.SceneObject.AddComponent<Button>();
         image.SceneObject.AddComponent<PlaySoundOnClick>();
         scope.Host.RunFrame();

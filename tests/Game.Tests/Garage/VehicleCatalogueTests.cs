@@ -1,5 +1,6 @@
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Garage;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

@@ -5,6 +5,7 @@ using Kerbline.Engine.Physics;
 using Kerbline.Game.Content;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Hazards;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
 using Kerbline.Game.Tests.Shell;
 

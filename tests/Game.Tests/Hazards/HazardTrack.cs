@@ -6,6 +6,7 @@ using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Race;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Content;
 using Kerbline.Game.Tests.Shell;

@@ -2,6 +2,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Race;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

@@ -4,6 +4,7 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Boot;
 using Kerbline.Game.Content;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
 using Kerbline.Game.Track;
 

@@ -4,7 +4,9 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
 using Kerbline.Game.Content;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Services;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

@@ -4,6 +4,7 @@ using Kerbline.Engine.Hosting;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

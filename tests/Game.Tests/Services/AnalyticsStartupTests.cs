@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

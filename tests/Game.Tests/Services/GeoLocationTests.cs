@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content;
+using Kerbline.Game.Maps;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;

@@ -1,3 +1,4 @@
+using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Tests.Shell;
 
@@ -57,7 +58,7 @@ public sealed class MilestoneEventTests : IDisposable
     public void The_main_menu_starting_in_the_third_session_sends_its_learning_event_with_attribution(int session, bool sent)
     {
         Kerbline.Game.Shell.UserData.current.session = session;
-        Kerbline.Game.Screens.GameStartViewBuilder.Build(Kerbline.Game.Content.UiFactory.Canvas("Menu", 10).Transform);
+        Kerbline.Game.Screens.GameStartViewBuilder.Build(Kerbline.Game.Screens.UiFactory.Canvas("Menu", 10).Transform);
         _world.Host.RunFrames(2);
 
         Assert.Equal(sent ? new[] { "fs_3_session_d0_d1" } : Array.Empty<string>(), _analytics.Events.Where(e => e.StartsWith("fs_", StringComparison.Ordinal)));

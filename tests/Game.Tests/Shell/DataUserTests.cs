@@ -1,5 +1,6 @@
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Shell;

@@ -1,6 +1,7 @@
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content;
+using Kerbline.Game.Session;
 
 namespace Kerbline.Game.Tests.Shell;
 

@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
 using Kerbline.Engine.Storage;
 using Kerbline.Game.Services;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Tests.Shell;

@@ -1,9 +1,0 @@
-namespace Kerbline.Game.Content;
-
-/// <summary>A fixed block across part of the road.</summary>
-public sealed class MapFileBarrier
-{
-    public float Width { get; set; } = 5f;
-
-    public float Height { get; set; } = 1.2f;
-}

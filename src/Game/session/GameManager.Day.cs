@@ -1,0 +1,30 @@
+using Kerbline.Game.Shell;
+
+namespace Kerbline.Game.Session;
+
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// On the first start on or after the stored midnight: resets the daily counters, marks the next midnight and
+    /// returns true. A marker that does not parse counts as past.
+    /// </summary>
+    public bool CheckNewDay()
+    {
+        DateTime now = LocalClock.Now();
+        if (data.timedailybonus.Length > 0 && LocalTimeText.ParseOrPast(data.timedailybonus) > now)
+            return false;
+        data.timedailybonus = LocalTimeText.Format(now.Date.AddDays(1));
+        data.count_freecash = 0;
+        data.count_bonus = 0;
+        return true;
+    }
+
+    /// <summary>Schedules the current step of the timed coin bonus; nothing once every step of the day is taken.</summary>
+    public void Add_TimeBonus()
+    {
+        if (data.count_bonus >= ListCoinBonus.Count)
+            return;
+        Bonus step = ListCoinBonus[Math.Max(0, data.count_bonus)];
+        data.timeEnd = LocalTimeText.Format(LocalClock.Now().AddMinutes(step.time));
+    }
+}
