@@ -1,7 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Platform;
-using Kerbline.Game.Content.Sounds;
+using Kerbline.Game.Effects.Sounds;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Screens;

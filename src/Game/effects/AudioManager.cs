@@ -1,7 +1,7 @@
 using Kerbline.Engine.Audio;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
-using Kerbline.Game.Content.Sounds;
+using Kerbline.Game.Effects.Sounds;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Effects;

@@ -1,7 +1,7 @@
 using Kerbline.Engine.Audio;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Tweening;
-using Kerbline.Game.Content.Sounds;
+using Kerbline.Game.Effects.Sounds;
 using Kerbline.Game.Content.Vehicles;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;

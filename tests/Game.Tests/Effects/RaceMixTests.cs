@@ -1,6 +1,6 @@
 using Kerbline.Engine.Audio;
 using Kerbline.Engine.Core;
-using Kerbline.Game.Content.Sounds;
+using Kerbline.Game.Effects.Sounds;
 using Kerbline.Game.Effects;
 
 namespace Kerbline.Game.Tests.Effects;

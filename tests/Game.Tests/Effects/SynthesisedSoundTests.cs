@@ -1,5 +1,5 @@
 using Kerbline.Engine.Audio;
-using Kerbline.Game.Content.Sounds;
+using Kerbline.Game.Effects.Sounds;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Tests.Shell;
 

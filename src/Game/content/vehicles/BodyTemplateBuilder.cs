@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
 using Kerbline.Engine.Rendering;
-using Kerbline.Game.Content.Sounds;
+using Kerbline.Game.Effects.Sounds;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Shell;

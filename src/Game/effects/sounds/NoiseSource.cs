@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Content.Sounds;
+namespace Kerbline.Game.Effects.Sounds;
 
 /// <summary>White noise from a seeded xorshift generator: the same seed gives the same samples everywhere.</summary>
 internal struct NoiseSource

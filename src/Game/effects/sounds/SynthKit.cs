@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Kerbline.Engine.Audio;
 
-namespace Kerbline.Game.Content.Sounds;
+namespace Kerbline.Game.Effects.Sounds;
 
 /// <summary>
 /// Small, fast building blocks for the game's sounds on top of <see cref="ClipSynth"/>: a seeded noise source

@@ -3,7 +3,7 @@ using Kerbline.Engine.Audio;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Effects;
 
-namespace Kerbline.Game.Content.Sounds;
+namespace Kerbline.Game.Effects.Sounds;
 
 /// <summary>
 /// Every clip of the game, synthesised once per process and shared (clips are immutable): the effects for each

@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using Kerbline.Engine.Audio;
-using static Kerbline.Game.Content.Sounds.SynthKit;
+using static Kerbline.Game.Effects.Sounds.SynthKit;
 
-namespace Kerbline.Game.Content.Sounds;
+namespace Kerbline.Game.Effects.Sounds;
 
 /// <summary>
 /// Renders <see cref="MusicScore"/> into a stereo loop. Every note is written into buses that wrap at the loop's

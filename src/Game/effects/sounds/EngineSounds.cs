@@ -3,9 +3,9 @@ using Kerbline.Engine.Audio;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Tweening;
 using Kerbline.Game.Effects;
-using static Kerbline.Game.Content.Sounds.SynthKit;
+using static Kerbline.Game.Effects.Sounds.SynthKit;
 
-namespace Kerbline.Game.Content.Sounds;
+namespace Kerbline.Game.Effects.Sounds;
 
 /// <summary>
 /// The two engine characters: a revvy, buzzing motorbike twin and a deeper, smoother car four. Each layer is

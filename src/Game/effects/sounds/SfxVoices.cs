@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using static Kerbline.Game.Content.Sounds.SynthKit;
+using static Kerbline.Game.Effects.Sounds.SynthKit;
 
-namespace Kerbline.Game.Content.Sounds;
+namespace Kerbline.Game.Effects.Sounds;
 
 /// <summary>The instruments the effects are played on; each adds one note into a mono buffer at a time in seconds.</summary>
 internal static class SfxVoices

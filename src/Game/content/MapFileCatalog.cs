@@ -3,7 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Content;
 
-namespace Kerbline.Game.Maps;
+namespace Kerbline.Game.Content;
 
 /// <summary>
 /// The shipped maps: every content/maps/*.json file, in file-name order, registered with the asset loader

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using static Kerbline.Game.Content.Sounds.SynthKit;
+using static Kerbline.Game.Effects.Sounds.SynthKit;
 
-namespace Kerbline.Game.Content.Sounds;
+namespace Kerbline.Game.Effects.Sounds;
 
 /// <summary>
 /// The voices of the music: each renders one note into a scratch buffer and returns how many frames it used

@@ -2,12 +2,14 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Physics;
-using Kerbline.Game.Content;
+using Kerbline.Engine.Rendering;
+using Kerbline.Game.Hazards;
 using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
 using Kerbline.Game.Track;
+using FloatRange = Kerbline.Game.Hazards.FloatRange;
 
-namespace Kerbline.Game.Hazards;
+namespace Kerbline.Game.Content;
 
 /// <summary>
 /// Gives a map's obstacle its behaviour (the map builder has already made its looks): the road record the computer

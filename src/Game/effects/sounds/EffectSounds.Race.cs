@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
-using static Kerbline.Game.Content.Sounds.SfxVoices;
-using static Kerbline.Game.Content.Sounds.SynthKit;
+using static Kerbline.Game.Effects.Sounds.SfxVoices;
+using static Kerbline.Game.Effects.Sounds.SynthKit;
 
-namespace Kerbline.Game.Content.Sounds;
+namespace Kerbline.Game.Effects.Sounds;
 
 internal static partial class EffectSounds
 {

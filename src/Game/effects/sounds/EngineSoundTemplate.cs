@@ -2,7 +2,7 @@ using Kerbline.Engine.Audio;
 using Kerbline.Engine.Core;
 using Kerbline.Game.Effects;
 
-namespace Kerbline.Game.Content.Sounds;
+namespace Kerbline.Game.Effects.Sounds;
 
 /// <summary>Puts an engine sound with its four layer sources on a vehicle body template.</summary>
 internal static class EngineSoundTemplate

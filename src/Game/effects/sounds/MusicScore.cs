@@ -1,4 +1,4 @@
-namespace Kerbline.Game.Content.Sounds;
+namespace Kerbline.Game.Effects.Sounds;
 
 /// <summary>
 /// The race theme on paper: 16 bars in A minor at 128 beats a minute, verse (Am F C G twice) and a lifted
