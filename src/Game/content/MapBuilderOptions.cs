@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Maps;
+using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
 
@@ -16,23 +17,17 @@ public sealed class MapBuilderOptions
     {
         get
         {
-            GameState game = GameState.Current;
-            return game.RaceMapOptions ??= new MapBuilderOptions { CreateObstacle = ObstacleBuilder.Create };
+            Runtime runtime = Runtime.Current ?? throw new InvalidOperationException("No game runs on this thread: its map options are reached through a runtime.");
+            float density = Math.Clamp(ServiceState.Of(runtime).DecorDensity, 0.05f, 1f);
+            RaceOptions made = runtime.GetOrAddSystem(static _ => new RaceOptions());
+            if (made.Options is null || made.Options.DecorDensity != density)
+                made.Options = new MapBuilderOptions { CreateObstacle = ObstacleBuilder.Create, DecorDensity = density };
+            return made.Options;
         }
     }
 
     /// <summary>Share of the scattered decor built, 0.05 to 1; the authored single placements are always built.</summary>
     public float DecorDensity { get; init; } = 1f;
-
-    /// <summary>The race maps built from now on carry this decor density.</summary>
-    public static void UseDecorDensity(float density)
-    {
-        MapBuilderOptions race = Race;
-        GameState.Current.RaceMapOptions = new MapBuilderOptions
-        {
-            CreateObstacle = race.CreateObstacle, RoadOnly = race.RoadOnly, DecorDensity = Math.Clamp(density, 0.05f, 1f),
-        };
-    }
 
     /// <summary>
     /// The decor rules of <paramref name="decor"/> with their density scaled by <paramref name="density"/>: the same
@@ -67,4 +62,10 @@ public sealed class MapBuilderOptions
 
     /// <summary>Builds no terrain or decor: the road, checkpoints, obstacles and lighting only.</summary>
     public bool RoadOnly { get; init; }
+
+    /// <summary>The race options one game builds its maps with, made again when the preset's decor density changes.</summary>
+    private sealed class RaceOptions : IEngineSystem
+    {
+        public MapBuilderOptions? Options;
+    }
 }

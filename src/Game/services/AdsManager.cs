@@ -33,26 +33,26 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>, IAdsSta
 
     public static Action? actionFullAds
     {
-        get => GameState.Current.FullAdsCallback;
-        set => GameState.Current.FullAdsCallback = value;
+        get => ServiceState.Current.FullAdsCallback;
+        set => ServiceState.Current.FullAdsCallback = value;
     }
 
     public static Action? actionRewarded
     {
-        get => GameState.Current.RewardedCallback;
-        set => GameState.Current.RewardedCallback = value;
+        get => ServiceState.Current.RewardedCallback;
+        set => ServiceState.Current.RewardedCallback = value;
     }
 
     public static string forceAdsPosition
     {
-        get => GameState.Current.FullAdsPlacement;
-        set => GameState.Current.FullAdsPlacement = value;
+        get => ServiceState.Current.FullAdsPlacement;
+        set => ServiceState.Current.FullAdsPlacement = value;
     }
 
     public static string rewardAdsPosition
     {
-        get => GameState.Current.RewardedPlacement;
-        set => GameState.Current.RewardedPlacement = value;
+        get => ServiceState.Current.RewardedPlacement;
+        set => ServiceState.Current.RewardedPlacement = value;
     }
 
     public bool doneAdsInterval = true;
@@ -170,10 +170,9 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>, IAdsSta
         if (TryShowInterstitial(callback))
             return;
         callback?.Invoke();
-        GameManager? manager = GameManager.RegisteredInstance;
         string reach = internetReachable() ? "InterstitialNotReady_InternetReady" : "InterstitialNotReady_InternetNotReady";
-        LogBare(manager, reach);
-        LogBare(manager, "InterstitialNotReady");
+        LogBare(reach);
+        LogBare("InterstitialNotReady");
     }
 
     /// <summary>A rewarded video at <paramref name="placement"/>; <paramref name="callback"/> only when the reward is earned.</summary>
@@ -242,16 +241,12 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>, IAdsSta
 
     private static void NoCallback() { }
 
-    private static void MarkAdShown()
-    {
-        if (GameManager.RegisteredInstance is { } manager)
-            manager.show_ads = true;
-    }
+    private static void MarkAdShown() => ServiceState.Current.AdShown?.Invoke();
 
-    private void LogBare(GameManager? manager, string name)
+    private void LogBare(string name)
     {
-        if (manager is not null)
-            manager.LogAnalyticsEvent(name);
+        if (ServiceState.Current.BareEventLog is { } log)
+            log(name);
         else
             analytics.LogEvent(name, null);
     }

@@ -24,15 +24,15 @@ public sealed class GDPRScript : SingletonComponent<GDPRScript>
     /// <summary>The consent service; none counts as an update that failed.</summary>
     public static IConsentService? Consent
     {
-        get => GameState.Current.Consent;
-        set => GameState.Current.Consent = value;
+        get => ServiceState.Current.Consent;
+        set => ServiceState.Current.Consent = value;
     }
 
     /// <summary>What is started; unset, the ads manager when it can be started.</summary>
     public static IAdsStarter? Ads
     {
-        get => GameState.Current.AdsStarter;
-        set => GameState.Current.AdsStarter = value;
+        get => ServiceState.Current.AdsStarter;
+        set => ServiceState.Current.AdsStarter = value;
     }
 
     protected override void Awake()

@@ -68,8 +68,8 @@ public sealed partial class GameSettings
     /// <summary>The settings in force; built-in defaults until <see cref="Load"/> replaces them.</summary>
     public static GameSettings Current
     {
-        get => GameState.Current.Settings;
-        set => GameState.Current.Settings = value;
+        get => ServiceState.Current.Settings;
+        set => ServiceState.Current.Settings = value;
     }
 
     /// <summary>Address of the IP geolocation service; empty: no lookup.</summary>

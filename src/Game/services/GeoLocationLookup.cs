@@ -28,8 +28,8 @@ public sealed class GeoLocationLookup
     /// <summary>The one lookup the running game uses unless a test replaces it.</summary>
     public static GeoLocationLookup Shared
     {
-        get => GameState.Current.GeoLocation;
-        set => GameState.Current.GeoLocation = value;
+        get => ServiceState.Current.GeoLocation;
+        set => ServiceState.Current.GeoLocation = value;
     }
 
     /// <summary>Requests <paramref name="url"/>; null when no address is set (then nothing is sent).</summary>

@@ -100,7 +100,7 @@ public static class GraphicsSettings
         q.DetailScale = v.DetailScale;
         q.RenderScale = v.RenderScale;
         runtime.Quality.Level = (int)preset;
-        MapBuilderOptions.UseDecorDensity(v.DecorDensity);
+        ServiceState.Of(runtime).DecorDensity = v.DecorDensity;
         string distance = float.IsFinite(v.DrawDistance) ? $"{v.DrawDistance:0} m" : "to the fog";
         string blur = v.MotionBlur ? $"screen/{v.BlurFilter}" : "off";
         Log.Info($"Graphics preset {preset} ({source}): draw distance {distance}, decor {v.DecorDensity:0.##}, particles {v.ParticleShare:0.##}, motion blur {blur}, highlights {(v.Specular ? "on" : "off")}, 3D picture {v.RenderScale * 100f:0}%");

@@ -2,7 +2,7 @@ using System.Collections;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
 using Kerbline.Game.Shell;
-using K = Kerbline.Game.Services.RemoteConfigKeys;
+using K = Kerbline.Game.Shell.RemoteConfigKeys;
 
 namespace Kerbline.Game.Services;
 

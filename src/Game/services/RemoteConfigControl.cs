@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kerbline.Engine.Storage;
 using Kerbline.Game.Shell;
-using K = Kerbline.Game.Services.RemoteConfigKeys;
+using K = Kerbline.Game.Shell.RemoteConfigKeys;
 
 namespace Kerbline.Game.Services;
 
@@ -14,7 +14,7 @@ public sealed partial class RemoteConfigControl : SingletonComponent<RemoteConfi
     public const string DefaultLevelRateData = "9|20|40";
 
     /// <summary>The values of the game running on this thread.</summary>
-    public static RemoteConfigValues Current => GameState.Current.Remote;
+    public static RemoteConfigValues Current => ServiceState.Current.Remote;
 
     public static int interstitialAds_Interval { get => Current.interstitialAds_Interval; set => Current.interstitialAds_Interval = value; }
 

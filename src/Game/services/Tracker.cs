@@ -10,8 +10,8 @@ public static class Tracker
     /// <summary>Called once when the service is ready; one added after that is never called (check <see cref="IsReady"/> first).</summary>
     public static event Action OnAnalyticsReady
     {
-        add => GameState.Current.AnalyticsReadyCallbacks.Add(value);
-        remove => GameState.Current.AnalyticsReadyCallbacks.Remove(value);
+        add => ServiceState.Current.AnalyticsReadyCallbacks.Add(value);
+        remove => ServiceState.Current.AnalyticsReadyCallbacks.Remove(value);
     }
 
     public static void LogEvent<T>(T record) where T : struct => TrackerController.Instance.LogEvent(record);
@@ -27,7 +27,7 @@ public static class Tracker
 
     internal static void NotifyAnalyticsReady()
     {
-        List<Action> ready = GameState.Current.AnalyticsReadyCallbacks;
+        List<Action> ready = ServiceState.Current.AnalyticsReadyCallbacks;
         Action[] callbacks = ready.ToArray();
         ready.Clear();
         foreach (Action callback in callbacks)

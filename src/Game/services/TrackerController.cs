@@ -34,15 +34,15 @@ public sealed class TrackerController : SingletonComponent<TrackerController>
     /// <summary>The analytics service; none: never ready.</summary>
     public static IAnalyticsService? Analytics
     {
-        get => GameState.Current.Analytics;
-        set => GameState.Current.Analytics = value;
+        get => ServiceState.Current.Analytics;
+        set => ServiceState.Current.Analytics = value;
     }
 
     /// <summary>The attribution service; none: attribution events are dropped.</summary>
     public static IAttributionService? Attribution
     {
-        get => GameState.Current.Attribution;
-        set => GameState.Current.Attribution = value;
+        get => ServiceState.Current.Attribution;
+        set => ServiceState.Current.Attribution = value;
     }
 
     protected override void Awake()

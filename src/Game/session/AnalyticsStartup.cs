@@ -9,7 +9,7 @@ public static class AnalyticsStartup
     /// <summary>Runs <see cref="OnAnalyticsReady"/> at once when analytics is ready, else from the ready notice; once per game.</summary>
     public static void WhenReady()
     {
-        GameState game = GameState.Current;
+        ServiceState game = ServiceState.Current;
         if (game.AnalyticsStartupAttached)
             return;
         game.AnalyticsStartupAttached = true;

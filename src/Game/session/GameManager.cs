@@ -73,6 +73,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         if (!ReferenceEquals(RegisteredInstance, this))
             return;
         _isTheInstance = true;
+        ServiceState services = ServiceState.Of(Runtime!);
+        services.AdShown = NoteAdShown;
+        services.BareEventLog = LogAnalyticsEvent;
         Runtime!.Quality.KeepScreenOn = true;
         analyticsReady |= GameSettings.Current.AnalyticsReady;
         LoadData();
@@ -136,6 +139,18 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
             ShowReturnGameAd();
         StartRoutine(CountSession());
     }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (!_isTheInstance || Runtime is null)
+            return;
+        ServiceState services = ServiceState.Of(Runtime);
+        services.AdShown = null;
+        services.BareEventLog = null;
+    }
+
+    private void NoteAdShown() => show_ads = true;
 
     protected override void OnApplicationQuit()
     {

@@ -1,7 +1,6 @@
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
 using Kerbline.Engine.UI;
-using Kerbline.Game.Services;
 
 namespace Kerbline.Game.Shell;
 
@@ -56,7 +55,7 @@ public static class GamePrefs
     /// </remarks>
     private static PreferencesStore WithDropRules(PreferencesStore store)
     {
-        foreach (string key in RemoteConfigControl.Keys)
+        foreach (string key in RemoteConfigKeys.All)
             store.DropWhenFull(key);
         store.DropOldestWhenFull(UserData.StoreKey + UserDataStore.CorruptSuffix);
         store.DropOldestWhenFull(Data_User.StoreKey + UserDataStore.CorruptSuffix);

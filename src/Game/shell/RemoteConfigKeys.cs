@@ -1,8 +1,16 @@
-namespace Kerbline.Game.Services;
+namespace Kerbline.Game.Shell;
 
 /// <summary>The remote configuration keys; each is also the key of its cached value in the preferences store.</summary>
+/// <remarks>They live with the records because the store drops those cached values first when a save would be too big.</remarks>
 public static class RemoteConfigKeys
 {
+    /// <summary>Every key above, in declaration order.</summary>
+    public static readonly IReadOnlyList<string> All = typeof(RemoteConfigKeys)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(static f => f.IsLiteral)
+        .Select(static f => (string)f.GetRawConstantValue()!)
+        .ToArray();
+
     public const string InterstitialAdsInterval = "interstitialAds_Interval";
     public const string InterstitialAdsMinLevel = "interstitialAds_MinLevel";
     public const string IosBlockAdsCode = "iOS_BlockAds_Code";

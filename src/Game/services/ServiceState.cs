@@ -1,13 +1,20 @@
-using Kerbline.Engine.Rendering;
-using Kerbline.Game.Content;
-using Kerbline.Game.Services;
+using Kerbline.Engine.Core;
 
-namespace Kerbline.Game.Shell;
+namespace Kerbline.Game.Services;
 
-public sealed partial class GameState
+/// <summary>
+/// The services one running game was started with and their pending hooks: settings, remote values, analytics,
+/// consent, ads, the country lookup. One per <see cref="Runtime"/>, beside the game's records.
+/// </summary>
+/// <remarks>The services' process-wide names (<c>GameSettings.Current</c>, <c>RemoteConfigControl.*</c>, …) read it.</remarks>
+public sealed class ServiceState : IEngineSystem
 {
     private GeoLocationLookup? _geoLocation;
     private RemoteConfigValues? _remote;
+
+    private ServiceState()
+    {
+    }
 
     /// <summary>The settings of this game's data folder; the built-in ones until they are read.</summary>
     public GameSettings Settings { get; set; } = new();
@@ -21,14 +28,11 @@ public sealed partial class GameState
     /// <summary>The attribution service; none: attribution events are dropped.</summary>
     public IAttributionService? Attribution { get; set; }
 
-    /// <summary>Where the session manager's bare analytics events go.</summary>
-    public IAnalyticsEventSink? ManagerAnalytics { get; set; }
-
     /// <summary>Called once when analytics is ready, then cleared.</summary>
     internal List<Action> AnalyticsReadyCallbacks { get; } = new();
 
     /// <summary>The race controller's analytics start-up has been attached in this game.</summary>
-    internal bool AnalyticsStartupAttached { get; set; }
+    public bool AnalyticsStartupAttached { get; set; }
 
     /// <summary>The consent service; none counts as an update that failed.</summary>
     public IConsentService? Consent { get; set; }
@@ -46,6 +50,12 @@ public sealed partial class GameState
 
     internal string RewardedPlacement { get; set; } = "";
 
+    /// <summary>Raised when an ad goes on screen in this game (the session manager notes it for its return ad).</summary>
+    public Action? AdShown { get; set; }
+
+    /// <summary>Where the ads manager's bare events go when set (the session manager's analytics switch); unset, to the ads analytics.</summary>
+    public Action<string>? BareEventLog { get; set; }
+
     /// <summary>The country lookup this game uses.</summary>
     public GeoLocationLookup GeoLocation
     {
@@ -53,35 +63,13 @@ public sealed partial class GameState
         set => _geoLocation = value;
     }
 
-    /// <summary>Raised once per wheelie started in this game.</summary>
-    internal Action? WheelieStarted { get; set; }
+    /// <summary>Share of the scattered map decor the graphics preset in force asks for.</summary>
+    public float DecorDensity { get; set; } = 1f;
 
-    /// <summary>Raised after the nitro or shield stock of this game's record changed.</summary>
-    internal Action? StockChanged { get; set; }
+    public static ServiceState Of(Runtime runtime) => runtime.GetOrAddSystem(static _ => new ServiceState());
 
-    /// <summary>The device class's frame rate.</summary>
-    internal int TargetFps { get; set; } = 60;
-
-    /// <summary>The store page link of this game's settings.</summary>
-    internal string? StoreUrl { get; set; }
-
-    /// <summary>How this game builds its race maps; made on first use.</summary>
-    internal MapBuilderOptions? RaceMapOptions { get; set; }
-
-    /// <summary>Where the gameplay camera comes from.</summary>
-    internal Func<Camera?> GameplayCamera { get; set; } = static () => Camera.Main;
-
-    /// <summary>What the game was started with.</summary>
-    public GameStartOptions StartOptions { get; internal set; } = new();
-
-    /// <summary>The command line's level, until the first race takes it.</summary>
-    internal int? LevelOption { get; set; }
-
-    /// <summary>The level given on the command line, once: a later scene reload keeps the player's progress.</summary>
-    public int? TakeLevelOption()
-    {
-        int? level = LevelOption;
-        LevelOption = null;
-        return level;
-    }
+    /// <summary>The services of the game running on the calling thread.</summary>
+    /// <exception cref="InvalidOperationException">No runtime runs on this thread.</exception>
+    public static ServiceState Current =>
+        Runtime.Current is { } runtime ? Of(runtime) : throw new InvalidOperationException("No game runs on this thread: its services are reached through a runtime.");
 }
