@@ -9,6 +9,7 @@ using Kerbline.Engine.Storage;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Boot;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 
 // First of all, before anything in the process hashes.

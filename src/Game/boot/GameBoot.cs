@@ -6,6 +6,10 @@ using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Analytics;
+using Kerbline.Game.Services.Config;
+using Kerbline.Game.Services.Consent;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 

@@ -2,6 +2,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Maps;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
 
@@ -18,8 +19,8 @@ public sealed class MapBuilderOptions
         get
         {
             Runtime runtime = Runtime.Current ?? throw new InvalidOperationException("No game runs on this thread: its map options are reached through a runtime.");
-            float density = Math.Clamp(ServiceState.Of(runtime).DecorDensity, 0.05f, 1f);
-            RaceOptions made = runtime.GetOrAddSystem(static _ => new RaceOptions());
+            float density = Math.Clamp(PerGame<SettingsState>.Of(runtime).DecorDensity, 0.05f, 1f);
+            RaceOptions made = PerGame<RaceOptions>.Of(runtime);
             if (made.Options is null || made.Options.DecorDensity != density)
                 made.Options = new MapBuilderOptions { CreateObstacle = ObstacleBuilder.Create, DecorDensity = density };
             return made.Options;
@@ -64,7 +65,7 @@ public sealed class MapBuilderOptions
     public bool RoadOnly { get; init; }
 
     /// <summary>The race options one game builds its maps with, made again when the preset's decor density changes.</summary>
-    private sealed class RaceOptions : IEngineSystem
+    private sealed class RaceOptions
     {
         public MapBuilderOptions? Options;
     }

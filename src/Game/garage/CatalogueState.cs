@@ -1,9 +1,7 @@
-using Kerbline.Engine.Core;
-
 namespace Kerbline.Game.Garage;
 
 /// <summary>The catalogues of one running game; the built-in minimal ones until the shipped ones are installed.</summary>
-internal sealed class CatalogueState : IEngineSystem
+internal sealed class CatalogueState
 {
     private VehicleDataBase? _vehicles;
     private RacerDatabase? _racers;
@@ -21,9 +19,4 @@ internal sealed class CatalogueState : IEngineSystem
     }
 
     public bool Installed { get; set; }
-
-    public static CatalogueState Current =>
-        Runtime.Current is { } runtime
-            ? runtime.GetOrAddSystem(static _ => new CatalogueState())
-            : throw new InvalidOperationException("No game runs on this thread: its catalogues are reached through a runtime.");
 }

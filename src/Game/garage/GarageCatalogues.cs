@@ -7,11 +7,11 @@ namespace Kerbline.Game.Garage;
 /// <remarks>Until <see cref="Install"/> runs, the built-in minimal catalogues stand in, so nothing ever finds none.</remarks>
 public static class GarageCatalogues
 {
-    public static VehicleDataBase Vehicles => CatalogueState.Current.Vehicles;
+    public static VehicleDataBase Vehicles => PerGame<CatalogueState>.Current.Vehicles;
 
-    public static RacerDatabase Racers => CatalogueState.Current.Racers;
+    public static RacerDatabase Racers => PerGame<CatalogueState>.Current.Racers;
 
-    public static bool IsInstalled => CatalogueState.Current.Installed;
+    public static bool IsInstalled => PerGame<CatalogueState>.Current.Installed;
 
     /// <summary>Reads the shipped catalogue files and installs them.</summary>
     public static void LoadShipped(string? contentFolder = null) =>
@@ -21,7 +21,7 @@ public static class GarageCatalogues
     /// <remarks>Call before the first player-record load; a record loaded earlier is repaired again here.</remarks>
     public static void Install(VehicleDataBase vehicles, RacerDatabase racers)
     {
-        CatalogueState catalogues = CatalogueState.Current;
+        CatalogueState catalogues = PerGame<CatalogueState>.Current;
         catalogues.Vehicles = vehicles;
         catalogues.Racers = racers;
         catalogues.Installed = true;

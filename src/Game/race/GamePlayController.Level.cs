@@ -4,6 +4,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
 

@@ -2,6 +2,8 @@ using System.Collections;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
+using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Race;

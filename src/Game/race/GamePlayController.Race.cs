@@ -5,6 +5,9 @@ using Kerbline.Engine.Routines;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
+using Kerbline.Game.Services.Analytics;
+using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Race;

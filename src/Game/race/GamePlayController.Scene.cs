@@ -2,6 +2,7 @@ using System.Collections;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Race;

@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;

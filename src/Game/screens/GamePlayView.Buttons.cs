@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kerbline.Game.Race;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 

@@ -6,6 +6,7 @@ using Kerbline.Engine.Tweening;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Race;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;

@@ -1,4 +1,5 @@
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;

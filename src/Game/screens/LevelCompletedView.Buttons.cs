@@ -1,4 +1,6 @@
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
+using Kerbline.Game.Services.Analytics;
 
 namespace Kerbline.Game.Screens;
 

@@ -1,4 +1,6 @@
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Analytics;
+using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Session;
@@ -9,10 +11,10 @@ public static class AnalyticsStartup
     /// <summary>Runs <see cref="OnAnalyticsReady"/> at once when analytics is ready, else from the ready notice; once per game.</summary>
     public static void WhenReady()
     {
-        ServiceState game = ServiceState.Current;
-        if (game.AnalyticsStartupAttached)
+        AnalyticsState game = PerGame<AnalyticsState>.Current;
+        if (game.StartupAttached)
             return;
-        game.AnalyticsStartupAttached = true;
+        game.StartupAttached = true;
         if (Tracker.IsReady)
             OnAnalyticsReady();
         else

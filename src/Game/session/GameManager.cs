@@ -3,6 +3,8 @@ using Kerbline.Engine.Storage;
 using Kerbline.Game.Content;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Session;
@@ -73,7 +75,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         if (!ReferenceEquals(RegisteredInstance, this))
             return;
         _isTheInstance = true;
-        ServiceState services = ServiceState.Of(Runtime!);
+        AdsState services = PerGame<AdsState>.Of(Runtime!);
         services.AdShown = NoteAdShown;
         services.BareEventLog = LogAnalyticsEvent;
         Runtime!.Quality.KeepScreenOn = true;
@@ -145,7 +147,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         base.OnDestroy();
         if (!_isTheInstance || Runtime is null)
             return;
-        ServiceState services = ServiceState.Of(Runtime);
+        AdsState services = PerGame<AdsState>.Of(Runtime);
         services.AdShown = null;
         services.BareEventLog = null;
     }

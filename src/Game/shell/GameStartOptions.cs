@@ -1,4 +1,5 @@
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Analytics;
 
 namespace Kerbline.Game.Shell;
 

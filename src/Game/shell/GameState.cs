@@ -43,6 +43,9 @@ public sealed partial class GameState : IEngineSystem
     /// <summary>The one component of each type the game has registered (see <see cref="PerRuntime{T}"/>).</summary>
     internal Dictionary<Type, Component> Registered { get; } = new();
 
+    /// <summary>The per-game state of the folders above, one of each type (see <see cref="PerGame{T}"/>).</summary>
+    internal Dictionary<Type, object> Parts { get; } = new();
+
     /// <summary>The state of <paramref name="runtime"/>'s game, made on first use.</summary>
     public static GameState Of(Runtime runtime) => runtime.GetOrAddSystem(static r => new GameState(r));
 

@@ -6,6 +6,7 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Boot;
 using Kerbline.Game.Race;
+using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Simulation;
@@ -49,7 +50,7 @@ public sealed class RaceSimulation
         using var runtime = new Runtime(_seed);
         float step = 0.02f;
         var host = new HeadlessHost(runtime, step) { Draws = false };
-        GameBoot.Start(runtime, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = _level, AutoPlay = true, MemoryPrefs = true, AnalyticsFileName = Kerbline.Game.Services.AnalyticsJournal.SimulationFileName });
+        GameBoot.Start(runtime, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = _level, AutoPlay = true, MemoryPrefs = true, AnalyticsFileName = Kerbline.Game.Services.Analytics.AnalyticsJournal.SimulationFileName });
         runtime.Time.FixedDeltaTime = step;
 
         var wall = Stopwatch.StartNew();

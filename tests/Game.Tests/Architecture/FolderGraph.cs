@@ -5,7 +5,8 @@ namespace Kerbline.Game.Tests.Architecture;
 
 /// <summary>
 /// Which game folders use which, read from the compiled game: every type a type of one folder names in its
-/// signatures, fields, locals or method bodies, by the folder (first namespace part under <c>Kerbline.Game</c>).
+/// signatures, fields, locals or method bodies, by the folder (first namespace part under <c>Kerbline.Game</c>; the
+/// services count one folder per service).
 /// </summary>
 internal static class FolderGraph
 {
@@ -41,6 +42,8 @@ internal static class FolderGraph
             return null;
         string rest = ns[Root.Length..];
         int dot = rest.IndexOf('.');
+        if (dot > 0 && rest[..dot] == "Services")
+            dot = rest.IndexOf('.', dot + 1);
         return dot < 0 ? rest : rest[..dot];
     }
 

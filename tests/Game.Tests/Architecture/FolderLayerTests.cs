@@ -3,103 +3,68 @@ namespace Kerbline.Game.Tests.Architecture;
 public sealed class FolderLayerTests
 {
     /// <summary>
-    /// The folder uses the game has today, exactly. A folder that starts using another one fails here, so no new
-    /// cycle comes in while the old ones are taken apart; a use that is gone is struck from the list.
+    /// The game's folders from the bottom up. A folder may use the ones below it and never one above: records and
+    /// clock, the road model and its map files, the racer in motion, effects and hazards, the services one by one,
+    /// the session, the garage, the race, the builders, the screens, the start-up.
     /// </summary>
-    private static readonly string[] Known =
+    private static readonly string[] Layers =
     {
-        "Boot -> Content",
-        "Boot -> Dynamics",
-        "Boot -> Effects",
-        "Boot -> Garage",
-        "Boot -> Hazards",
-        "Boot -> Race",
-        "Boot -> Screens",
-        "Boot -> Services",
-        "Boot -> Shell",
-        "Content -> Dynamics",
-        "Content -> Effects",
-        "Content -> Garage",
-        "Content -> Hazards",
-        "Content -> Race",
-        "Content -> Shell",
-        "Content -> Track",
-        "Dynamics -> Effects",
-        "Dynamics -> Garage",
-        "Dynamics -> Shell",
-        "Dynamics -> Track",
-        "Effects -> Content",
-        "Effects -> Dynamics",
-        "Effects -> Garage",
-        "Effects -> Shell",
-        "Garage -> Dynamics",
-        "Garage -> Effects",
-        "Garage -> Hazards",
-        "Garage -> Shell",
-        "Hazards -> Content",
-        "Hazards -> Effects",
-        "Hazards -> Garage",
-        "Hazards -> Race",
-        "Hazards -> Shell",
-        "Hazards -> Track",
-        "Race -> Content",
-        "Race -> Dynamics",
-        "Race -> Effects",
-        "Race -> Garage",
-        "Race -> Hazards",
+        "Shell",
+        "Track",
+        "Maps",
+        "Dynamics",
+        "Effects",
+        "Hazards",
+        "Services.Settings",
+        "Services.Geo",
+        "Services.Config",
+        "Services.Analytics",
+        "Services.Ads",
+        "Services.Consent",
+        "Session",
+        "Garage",
+        "Race",
+        "Content",
+        "Screens",
+        "Boot",
+    };
+
+    /// <summary>Uses against the layers that are still being taken apart; one that is gone must leave the list.</summary>
+    private static readonly string[] StillUpward =
+    {
         "Race -> Screens",
-        "Race -> Services",
-        "Race -> Shell",
-        "Race -> Track",
-        "Screens -> Content",
-        "Screens -> Effects",
-        "Screens -> Garage",
-        "Screens -> Race",
-        "Screens -> Services",
-        "Screens -> Shell",
-        "Services -> Content",
-        "Services -> Dynamics",
-        "Services -> Effects",
-        "Services -> Shell",
-        "Shell -> Content",
-        "Shell -> Garage",
-        "Shell -> Services",
-        "Track -> Shell",
     };
 
     [Fact]
-    public void No_game_folder_starts_using_another_one()
-    {
-        string assembly = typeof(Kerbline.Game.Boot.GameBoot).Assembly.Location;
-        SortedDictionary<string, string> edges = FolderGraph.Edges(assembly);
-
-        string[] added = edges.Keys.Except(Known, StringComparer.Ordinal).Select(e => e + " (" + edges[e] + ")").ToArray();
-        Assert.True(added.Length == 0, "New folder uses: " + string.Join("; ", added));
-    }
-
-    /// <summary>A use that is gone must leave the list, or it could come back unseen.</summary>
-    [Fact]
-    public void The_known_list_holds_no_use_that_is_gone()
+    public void No_game_folder_uses_one_above_it()
     {
         SortedDictionary<string, string> edges = FolderGraph.Edges(typeof(Kerbline.Game.Boot.GameBoot).Assembly.Location);
 
-        string[] gone = Known.Except(edges.Keys, StringComparer.Ordinal).ToArray();
+        var upward = new List<string>();
+        var unplaced = new SortedSet<string>(StringComparer.Ordinal);
+        foreach ((string edge, string why) in edges)
+        {
+            string[] ends = edge.Split(" -> ");
+            int from = Array.IndexOf(Layers, ends[0]);
+            int to = Array.IndexOf(Layers, ends[1]);
+            if (from < 0)
+                unplaced.Add(ends[0]);
+            if (to < 0)
+                unplaced.Add(ends[1]);
+            if (from >= 0 && to >= 0 && to > from && !StillUpward.Contains(edge))
+                upward.Add(edge + " (" + why + ")");
+        }
+
+        Assert.True(unplaced.Count == 0, "Folders with no place in the layers: " + string.Join(", ", unplaced));
+        Assert.True(upward.Count == 0, "Uses of a folder above: " + string.Join("; ", upward));
+    }
+
+    [Fact]
+    public void The_list_of_uses_still_upward_holds_none_that_is_gone()
+    {
+        SortedDictionary<string, string> edges = FolderGraph.Edges(typeof(Kerbline.Game.Boot.GameBoot).Assembly.Location);
+
+        string[] gone = StillUpward.Where(e => !edges.ContainsKey(e)).ToArray();
         Assert.True(gone.Length == 0, "Uses that are gone: " + string.Join("; ", gone));
-    }
-
-    /// <summary>
-    /// The two ends of the layering that already hold: the start-up builds on everything and nothing names it, and
-    /// the road model rests on the records alone.
-    /// </summary>
-    [Fact]
-    public void Nothing_names_the_start_up_and_the_road_model_rests_on_the_records_alone()
-    {
-        SortedDictionary<string, string> edges = FolderGraph.Edges(typeof(Kerbline.Game.Boot.GameBoot).Assembly.Location);
-
-        string[] wrong = edges.Keys
-            .Where(e => e.EndsWith(" -> Boot", StringComparison.Ordinal) || (e.StartsWith("Track -> ", StringComparison.Ordinal) && e != "Track -> Shell"))
-            .Select(e => e + " (" + edges[e] + ")")
-            .ToArray();
-        Assert.True(wrong.Length == 0, "Uses against the layers: " + string.Join("; ", wrong));
     }
 }

@@ -5,6 +5,7 @@ using Kerbline.Game.Boot;
 using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

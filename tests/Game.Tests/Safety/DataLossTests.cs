@@ -4,6 +4,7 @@ using Kerbline.Engine.Storage;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;

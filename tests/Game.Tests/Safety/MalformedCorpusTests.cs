@@ -6,6 +6,7 @@ using Kerbline.Game.Content;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Maps;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;

@@ -2,6 +2,8 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
+using Kerbline.Game.Services.Consent;
 using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Screens;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

@@ -1,5 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
 
 namespace Kerbline.Game.Tests.Services;
 

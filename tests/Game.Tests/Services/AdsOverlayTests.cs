@@ -4,6 +4,9 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
+using Kerbline.Game.Services.Config;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Tests.Screens;
 using Kerbline.Game.Tests.Shell;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;

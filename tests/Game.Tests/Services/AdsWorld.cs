@@ -1,5 +1,7 @@
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
+using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

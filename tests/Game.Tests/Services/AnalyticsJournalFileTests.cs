@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;

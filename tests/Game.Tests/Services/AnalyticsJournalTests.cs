@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Kerbline.Game.Boot;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
+using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

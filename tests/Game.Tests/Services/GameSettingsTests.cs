@@ -1,7 +1,8 @@
-using Kerbline.Engine.Core;
 using System.Text;
+using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;

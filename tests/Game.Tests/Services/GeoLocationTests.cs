@@ -2,6 +2,8 @@ using System.Net;
 using System.Net.Http;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Geo;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;

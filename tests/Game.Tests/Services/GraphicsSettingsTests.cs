@@ -3,6 +3,7 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content;
 using Kerbline.Game.Maps;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

@@ -1,5 +1,7 @@
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Analytics;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;

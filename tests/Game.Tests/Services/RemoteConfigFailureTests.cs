@@ -1,8 +1,9 @@
 using System.Net.Http;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Config;
 using Kerbline.Game.Tests.Shell;
-using RC = Kerbline.Game.Services.RemoteConfigControl;
+using RC = Kerbline.Game.Services.Config.RemoteConfigControl;
 
 namespace Kerbline.Game.Tests.Services;
 

@@ -4,9 +4,11 @@ using System.Net.Http.Headers;
 using System.Text;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Config;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
-using RC = Kerbline.Game.Services.RemoteConfigControl;
+using RC = Kerbline.Game.Services.Config.RemoteConfigControl;
 
 namespace Kerbline.Game.Tests.Services;
 

@@ -5,6 +5,8 @@ using Kerbline.Engine.UI;
 using Kerbline.Game.Boot;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Analytics;
+using Kerbline.Game.Services.Consent;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Screens;
 using Kerbline.Game.Tests.Shell;

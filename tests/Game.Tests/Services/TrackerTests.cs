@@ -1,6 +1,9 @@
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Platform;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Ads;
+using Kerbline.Game.Services.Analytics;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
 using Kerbline.Game.Services;
+using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Tests.Launch;

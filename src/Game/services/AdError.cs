@@ -1,4 +1,0 @@
-namespace Kerbline.Game.Services;
-
-/// <summary>A failed load or display: the mediation service's message and the mediated network's own.</summary>
-public sealed record AdError(string Message, string MediatedNetworkErrorMessage);

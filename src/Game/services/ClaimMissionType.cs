@@ -1,8 +1,0 @@
-namespace Kerbline.Game.Services;
-
-/// <summary>How a lucky-spin reward was claimed; its member name reaches the analytics service.</summary>
-public enum ClaimMissionType
-{
-    ads = 0,
-    normal = 1,
-}

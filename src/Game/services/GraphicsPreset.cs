@@ -1,9 +1,0 @@
-namespace Kerbline.Game.Services;
-
-/// <summary>How much the game draws; see <see cref="GraphicsSettings"/> for what each one sets.</summary>
-public enum GraphicsPreset
-{
-    Low,
-    Medium,
-    High,
-}

@@ -1,7 +1,0 @@
-namespace Kerbline.Game.Services;
-
-/// <summary>What the consent flow starts once it is done: the ads manager.</summary>
-public interface IAdsStarter
-{
-    void InitAd();
-}

@@ -1,8 +1,0 @@
-namespace Kerbline.Game.Services;
-
-/// <summary>A racer-screen tab; its member name reaches the analytics service.</summary>
-public enum RacerTypeSelect
-{
-    color = 0,
-    character = 1,
-}

@@ -1,8 +1,0 @@
-namespace Kerbline.Game.Services;
-
-public enum RemoteConfigFailureReason
-{
-    Unknown,
-    Error,
-    Throttled,
-}

@@ -1,9 +1,0 @@
-namespace Kerbline.Game.Services;
-
-/// <summary>One user property and its value.</summary>
-/// <remarks>Sent field by field in declaration order: keep the order and the names, they reach the analytics service.</remarks>
-public struct USER_PROPERTIES
-{
-    public USER_PROPERTIES_TYPE user_properties;
-    public string? value;
-}

@@ -1,0 +1,8 @@
+namespace Kerbline.Game.Services.Config;
+
+public enum RemoteConfigFailureReason
+{
+    Unknown,
+    Error,
+    Throttled,
+}

@@ -1,0 +1,8 @@
+namespace Kerbline.Game.Services.Config;
+
+public enum RemoteConfigFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}
