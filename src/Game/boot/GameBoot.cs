@@ -5,7 +5,6 @@ using Kerbline.Game.Effects.Sounds;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Screens;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Services.Consent;

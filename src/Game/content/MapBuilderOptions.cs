@@ -1,7 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Maps;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
-using Kerbline.Game.Garage;
 
 namespace Kerbline.Game.Dynamics;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
-using Kerbline.Game.Garage;
 
 namespace Kerbline.Game.Dynamics;
 

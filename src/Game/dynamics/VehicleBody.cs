@@ -2,7 +2,6 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Dynamics;
-using Kerbline.Game.Effects;
 
 namespace Kerbline.Game.Dynamics;
 

@@ -1,7 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
 using Kerbline.Engine.Tweening;
-using Kerbline.Game.Garage;
 
 namespace Kerbline.Game.Dynamics;
 

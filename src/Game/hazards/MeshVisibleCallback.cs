@@ -1,7 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Dynamics;
-using Kerbline.Game.Garage;
 
 namespace Kerbline.Game.Hazards;
 

@@ -5,7 +5,6 @@ using Kerbline.Engine.Physics;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;

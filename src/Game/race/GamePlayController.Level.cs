@@ -3,7 +3,6 @@ using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Screens;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;

@@ -1,7 +1,6 @@
 using System.Collections;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Screens;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;

@@ -1,7 +1,6 @@
 using System.Collections;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Shell;
 

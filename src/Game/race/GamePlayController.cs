@@ -6,7 +6,6 @@ using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Screens;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;

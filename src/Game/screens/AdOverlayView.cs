@@ -1,6 +1,5 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.UI;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Shell;
 

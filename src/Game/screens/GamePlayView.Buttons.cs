@@ -1,6 +1,5 @@
 using System.Globalization;
 using Kerbline.Game.Race;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;

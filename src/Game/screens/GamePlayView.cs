@@ -5,7 +5,6 @@ using Kerbline.Engine.Routines;
 using Kerbline.Engine.Tweening;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Race;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 

@@ -1,7 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Race;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;

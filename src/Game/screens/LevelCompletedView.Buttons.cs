@@ -1,4 +1,3 @@
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Analytics;
 

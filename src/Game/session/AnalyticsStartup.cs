@@ -1,4 +1,3 @@
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;

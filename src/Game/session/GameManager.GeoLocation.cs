@@ -1,6 +1,5 @@
 using System.Collections;
 using Kerbline.Engine.Diagnostics;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Geo;
 using Kerbline.Game.Services.Settings;
 

@@ -1,5 +1,4 @@
 using Kerbline.Engine.Rendering;
-using Kerbline.Game.Content;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Session;

@@ -1,8 +1,5 @@
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.Storage;
-using Kerbline.Game.Content;
-using Kerbline.Game.Garage;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;

@@ -1,5 +1,3 @@
-using Kerbline.Game.Services;
-using Kerbline.Game.Services.Analytics;
 
 namespace Kerbline.Game.Shell;
 
@@ -24,5 +22,8 @@ public sealed record GameStartOptions
     public bool CompileAhead { get; init; }
 
     /// <summary>The analytics journal's file in the data folder; simulations keep theirs apart from the player's.</summary>
-    public string AnalyticsFileName { get; init; } = AnalyticsJournal.FileName;
+    public string AnalyticsFileName { get; init; } = DefaultAnalyticsFileName;
+
+    /// <summary>The player's analytics journal in the data folder.</summary>
+    public const string DefaultAnalyticsFileName = "analytics.jsonl";
 }

@@ -1,4 +1,3 @@
-using Kerbline.Game.Garage;
 
 namespace Kerbline.Game.Shell;
 

@@ -3,9 +3,7 @@ using Kerbline.Engine.UI;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Services.Config;
-using Kerbline.Game.Services.Consent;
 using Kerbline.Game.Services.Settings;
-using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Services.Ads;

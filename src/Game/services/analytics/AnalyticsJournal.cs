@@ -16,7 +16,7 @@ namespace Kerbline.Game.Services.Analytics;
 /// </remarks>
 public sealed class AnalyticsJournal
 {
-    public const string FileName = "analytics.jsonl";
+    public const string FileName = GameStartOptions.DefaultAnalyticsFileName;
 
     /// <summary>The journal of <c>--simulate</c> runs, so simulated races never mix with the player's own.</summary>
     public const string SimulationFileName = "simulate-analytics.jsonl";

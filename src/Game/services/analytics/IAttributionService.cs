@@ -1,4 +1,3 @@
-using Kerbline.Game.Services.Ads;
 
 namespace Kerbline.Game.Services.Analytics;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kerbline.Game.Services.Ads;
 
 namespace Kerbline.Game.Services.Analytics;
 

@@ -4,7 +4,6 @@ using System.Reflection;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Platform;
 using Kerbline.Game.Dynamics;
-using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 

@@ -1,7 +1,6 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
-using Kerbline.Game.Content;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Services.Settings;
