@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kerbline.Game.Shell;
 
 namespace Kerbline;
 
@@ -36,6 +37,7 @@ public static class CommandLine
           --bench NAME        run a benchmark and print its result line: physics, frame, map,
                               and in a window race, start
           --graphics PRESET   graphics preset low, medium or high (kept for later starts)
+          --difficulty NAME   casual or pro for this run (settings.json keeps the default)
           --help              show this text
         """;
 
@@ -121,6 +123,12 @@ public static class CommandLine
                     if (!TryChoice(arg, Value(), Benches, out string? bench, out error))
                         return null;
                     o = o with { Bench = bench };
+                    break;
+                case "--difficulty":
+                    if (!TryChoice(arg, Value(), RaceDifficultyNames.All.ToArray(), out string? difficulty, out error))
+                        return null;
+                    RaceDifficultyNames.TryParse(difficulty, out RaceDifficulty chosen);
+                    o = o with { Difficulty = chosen };
                     break;
                 case "--graphics":
                     if (!TryChoice(arg, Value(), GraphicsPresets, out string? graphics, out error))

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// <summary>The graphics preset asked for ("low", "medium", "high"), when given.</summary>
     public string? Graphics { get; init; }
 
+    /// <summary>The difficulty asked for on the command line, when given.</summary>
+    public Kerbline.Game.Shell.RaceDifficulty? Difficulty { get; init; }
+
     public bool AutoPlay { get; init; }
 
     /// <summary>Races to simulate headless, when given.</summary>

@@ -98,7 +98,7 @@ if (options.Simulate is int races)
 {
     try
     {
-        var simulation = new Kerbline.Simulation.RaceSimulation(Console.Out, races, options.Seed ?? 1, options.Level ?? 1, dataDir);
+        var simulation = new Kerbline.Simulation.RaceSimulation(Console.Out, races, options.Seed ?? 1, options.Level ?? 1, dataDir) { Difficulty = options.Difficulty };
         return simulation.Run();
     }
     finally
@@ -119,6 +119,7 @@ try
         Level = options.Level,
         AutoPlay = options.AutoPlay || options.Bench == "race",
         CompileAhead = !options.Headless,
+        Difficulty = options.Difficulty,
     };
 
     if (options.Demo is { } demo)

@@ -42,6 +42,9 @@ public sealed partial class AICarController : CarActor
     public float aheadDistance;
     public bool hasObstacle;
 
+    /// <summary>On the pro difficulty: the player's cap this racer rolls around; 0 on casual.</summary>
+    private float _proCap;
+
     private Random Rng => Runtime?.Random ?? Runtime.Current?.Random ?? Random.Shared;
 
     private float Uniform(float a, float b) => a + (b - a) * (float)Rng.NextDouble();
@@ -69,6 +72,9 @@ public sealed partial class AICarController : CarActor
         float d = 1f - factor;
         return MathF.Abs(d) <= 0.01f + 1e-5f ? 1f : factor + MathF.Sign(d) * 0.01f;
     }
+
+    /// <summary>The pro roll of a racer's cap as a share of the player's cap, and the top of its speed wave.</summary>
+    public const float ProRollLow = 0.92f, ProRollHigh = 1.03f, ProWaveHigh = 1.09f;
 
     public void SetMaxSpeed(float v)
     {
@@ -102,9 +108,19 @@ public sealed partial class AICarController : CarActor
     {
         base.ResetState();
         int maps = GamePlayController.RegisteredInstance?.levelCollection?.assetMaps.Count ?? 0;
-        float hi = SpeedRollHigh(UserData.current.level, maps);
-        if (vehicleMovement is not null)
-            vehicleMovement.maxSpeed = maxSpeedInitlialized * Uniform(0.25f, hi);
+        _proCap = RaceRules.IsPro ? PlayerCap() : 0f;
+        if (_proCap > 0f)
+        {
+            if (vehicleMovement is not null)
+                vehicleMovement.maxSpeed = _proCap * Uniform(ProRollLow, ProRollHigh);
+        }
+        else
+        {
+            float hi = SpeedRollHigh(UserData.current.level, maps);
+            if (vehicleMovement is not null)
+                vehicleMovement.maxSpeed = maxSpeedInitlialized * Uniform(0.25f, hi);
+        }
+
         SetMoveForwardState();
         ResetChangeMaxSpeedState();
         lateralOffsetSpeed = 0f;
@@ -132,8 +148,12 @@ public sealed partial class AICarController : CarActor
         maxSpeedChangeDuration = Uniform(3f, 10f);
         maxSpeedChangeDelay = Uniform(2f, 6f);
         maxSpeedBegin = vehicleMovement?.maxSpeed ?? 0f;
-        maxSpeedTarget = maxSpeedInitlialized * Uniform(0.9f, 1.2f);
+        maxSpeedTarget = _proCap > 0f ? _proCap * Uniform(ProRollLow, ProWaveHigh) : maxSpeedInitlialized * Uniform(0.9f, 1.2f);
     }
+
+    // Read when the grid is set, before any nitro can raise it.
+    private float PlayerCap() =>
+        carActorManager?.GetPlayerActor()?.vehicleMovement is { maxSpeed: > 0f } player ? player.maxSpeed : vehicleMovement?.maxSpeed ?? 0f;
 
     protected override void FixedUpdate()
     {
@@ -296,7 +316,8 @@ public sealed partial class AICarController : CarActor
         if (player?.vehicleMovement is not { } pm)
             return;
         float a = own - pm.progress;
-        if (a > 0f)
+        // On pro nobody waits for the player.
+        if (a > 0f && _proCap <= 0f)
         {
             movement.maxSpeedFactor = AheadFactor(a);
             return;

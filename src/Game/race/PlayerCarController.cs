@@ -35,6 +35,8 @@ public sealed partial class PlayerCarController : CarActor
     public Vector3 cameraRelativePosition = new(0f, 3.2f, -7.5f);
     public Quaternion cameraRelativeRotation = Quaternion.Identity;
     public float progressPercent;
+
+    private bool _lateRaceBoost = true;
     public SceneObject? shield;
     public WheelVehicle? wheelplayer;
     public Label? txt_shield;
@@ -95,6 +97,16 @@ public sealed partial class PlayerCarController : CarActor
         isTouchDrag = false;
     }
 
+    public override void StartRace()
+    {
+        base.StartRace();
+        // The late-race boost of the last race must not carry into this one.
+        progressPercent = 0f;
+        if (vehicleMovement is not null)
+            vehicleMovement.maxSpeedFactor = 1f;
+        _lateRaceBoost = !RaceRules.IsPro;
+    }
+
     protected override void OnRespawn()
     {
         base.OnRespawn();
@@ -127,7 +139,7 @@ public sealed partial class PlayerCarController : CarActor
         WatchProgress(runtime.Time.FixedDeltaTime, wheels.isBoosting);
         if (!isAlive)
             return;
-        if (LateRaceFactor(progressPercent) is float factor)
+        if (_lateRaceBoost && LateRaceFactor(progressPercent) is float factor)
             movement.maxSpeedFactor = factor;
         if (isEndGame)
             return;

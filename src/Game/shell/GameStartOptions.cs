@@ -24,6 +24,9 @@ public sealed record GameStartOptions
     /// <summary>The analytics journal's file in the data folder; simulations keep theirs apart from the player's.</summary>
     public string AnalyticsFileName { get; init; } = DefaultAnalyticsFileName;
 
+    /// <summary>The difficulty of this run, over the one in the settings file.</summary>
+    public RaceDifficulty? Difficulty { get; init; }
+
     /// <summary>The player's analytics journal in the data folder.</summary>
     public const string DefaultAnalyticsFileName = "analytics.jsonl";
 }

@@ -33,6 +33,9 @@ public sealed class RaceSimulation
     private readonly int _level;
     private readonly string _dataDir;
 
+    /// <summary>The difficulty the careers race on; unset, the settings file's.</summary>
+    public RaceDifficulty? Difficulty { get; init; }
+
     public RaceSimulation(TextWriter output, int races, int seed, int level, string dataDir)
     {
         _output = output;
@@ -50,7 +53,7 @@ public sealed class RaceSimulation
         using var runtime = new Runtime(_seed);
         float step = 0.02f;
         var host = new HeadlessHost(runtime, step) { Draws = false };
-        GameBoot.Start(runtime, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = _level, AutoPlay = true, MemoryPrefs = true, AnalyticsFileName = Kerbline.Game.Services.Analytics.AnalyticsJournal.SimulationFileName });
+        GameBoot.Start(runtime, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = _level, AutoPlay = true, MemoryPrefs = true, AnalyticsFileName = Kerbline.Game.Services.Analytics.AnalyticsJournal.SimulationFileName, Difficulty = Difficulty });
         runtime.Time.FixedDeltaTime = step;
 
         var wall = Stopwatch.StartNew();

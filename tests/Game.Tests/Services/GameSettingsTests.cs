@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
 using Kerbline.Game.Services.Settings;
+using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Services;
@@ -53,6 +54,7 @@ public sealed class GameSettingsTests : IDisposable
             AdmobBiddingUnitId = "ca-app-pub-1/2", InterstitialBidSlotId = "a", RewardedBidSlotId = "b", BannerBidSlotId = "c",
             AdFillRate = 0.25, AdLoadSeconds = 12.5, AdFailureRate = 0.75, AdRevenuePerImpression = 3.5,
             AttributionTokens = tokens, StoreIdentifier = "com.example.other", AnalyticsReady = true,
+            Difficulty = RaceDifficulty.Pro,
         };
 
         GameSettings? read = GameSettings.Parse(changed.ToJsonBytes(), out string? problem);
@@ -62,6 +64,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal((0.25, 12.5, 0.75, 3.5, true), (read.AdFillRate, read.AdLoadSeconds, read.AdFailureRate, read.AdRevenuePerImpression, read.AnalyticsReady));
         Assert.Equal(("https://rc.example/values", "ca-app-pub-1/2", "c", "com.example.other"), (read.RemoteConfigUrl, read.AdmobBiddingUnitId, read.BannerBidSlotId, read.StoreIdentifier));
         Assert.Equal(("t5", "rev", ""), (read.AttributionToken("fs_level_win_5"), read.AttributionToken("ad_revenue"), read.AttributionToken("reward_ad_4")));
+        Assert.Equal(RaceDifficulty.Pro, read.Difficulty);
     }
 
     [Fact]
@@ -77,6 +80,7 @@ public sealed class GameSettingsTests : IDisposable
               "attributionTokens": { "fs_level_win_5": "abc123", "custom_event": "zz9zz9", "bad": 7 },
               "storeIdentifier": "  ",
               "analyticsReady": "yes",
+              "difficulty": "nightmare",
             }
             """, Encoding.UTF8);
         using LogCapture log = Log.Capture();
@@ -88,6 +92,8 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal((GameSettings.DefaultStoreIdentifier, false), (s.StoreIdentifier, s.AnalyticsReady));
         Assert.Contains(log.Warnings, w => w.Contains("remoteConfigUrl", StringComparison.Ordinal));
         Assert.Contains(log.Warnings, w => w.Contains("analyticsReady", StringComparison.Ordinal));
+        Assert.Equal(RaceDifficulty.Casual, s.Difficulty);
+        Assert.Contains(log.Warnings, w => w.Contains("\"difficulty\" is not one of casual, pro", StringComparison.Ordinal));
     }
 
     [Theory]

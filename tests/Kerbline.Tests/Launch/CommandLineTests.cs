@@ -20,9 +20,10 @@ public sealed class CommandLineTests
     [Fact]
     public void The_graphics_preset_and_the_start_benchmark_are_options()
     {
-        LaunchOptions? o = CommandLine.Parse(new[] { "--graphics", "low", "--bench", "start" }, out string? error);
+        LaunchOptions? o = CommandLine.Parse(new[] { "--graphics", "low", "--bench", "start", "--difficulty=pro" }, out string? error);
         Assert.Null(error);
-        Assert.Equal(("low", "start"), (o!.Graphics, o.Bench));
+        Assert.Equal(("low", "start", Kerbline.Game.Shell.RaceDifficulty.Pro), (o!.Graphics, o.Bench, o.Difficulty));
+        Assert.Null(CommandLine.Parse(Array.Empty<string>(), out _)!.Difficulty);
     }
 
     [Theory]
@@ -36,6 +37,8 @@ public sealed class CommandLineTests
     [InlineData("--bench", "gpu")]
     [InlineData("--graphics", "ultra")]
     [InlineData("--graphics")]
+    [InlineData("--difficulty", "hard")]
+    [InlineData("--difficulty")]
     [InlineData("--data-dir")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--headless=1")]

@@ -50,11 +50,13 @@ public sealed partial class GameSettings
     private static readonly TokensSetting Tokens = new("attributionTokens", AttributionEventNames);
     private static readonly TextSetting Store = new("storeIdentifier", DefaultStoreIdentifier, nonEmpty: true);
     private static readonly FlagSetting Analytics = new("analyticsReady", false);
+    private static readonly ChoiceSetting DifficultyChoice = new("difficulty", "casual", RaceDifficultyNames.All);
 
     /// <summary>Every key of the file, in the order it is written; each property below keeps its value in this order.</summary>
     internal static readonly IReadOnlyList<SettingField> Fields = Numbered(
         Geolocation, RemoteConfig, Interstitial, Rewarded, Banner, Mediation, Bidding, BiddingUnit,
-        InterstitialSlot, RewardedSlot, BannerSlot, FillRate, LoadSeconds, FailureRate, Revenue, Tokens, Store, Analytics);
+        InterstitialSlot, RewardedSlot, BannerSlot, FillRate, LoadSeconds, FailureRate, Revenue, Tokens, Store, Analytics,
+        DifficultyChoice);
 
     private readonly object[] _values;
 
@@ -125,6 +127,13 @@ public sealed partial class GameSettings
 
     /// <summary>Lets the session manager send bare analytics events.</summary>
     public bool AnalyticsReady { get => (bool)_values[Analytics.Index]; init => _values[Analytics.Index] = value; }
+
+    /// <summary>How hard the computer racers race unless the command line says otherwise.</summary>
+    public RaceDifficulty Difficulty
+    {
+        get => RaceDifficultyNames.TryParse(Text(DifficultyChoice), out RaceDifficulty d) ? d : RaceDifficulty.Casual;
+        init => _values[DifficultyChoice.Index] = RaceDifficultyNames.Name(value);
+    }
 
     /// <summary>The token of <paramref name="eventName"/>, or "" when none is set.</summary>
     public string AttributionToken(string eventName) =>

@@ -81,6 +81,24 @@ internal sealed class NumberSetting(string key, double builtIn, double min, doub
     public override void Write(Utf8JsonWriter writer, object value) => writer.WriteNumber(Key, (double)value);
 }
 
+/// <summary>A text setting that must be one of <c>choices</c>; any other value keeps the built-in one.</summary>
+internal sealed class ChoiceSetting(string key, string builtIn, IReadOnlyList<string> choices) : SettingField(key)
+{
+    public override object BuiltIn() => builtIn;
+
+    public override object Read(JsonElement root, object fallback)
+    {
+        if (!root.TryGetProperty(Key, out JsonElement element))
+            return fallback;
+        if (SafeJson.TryGetString(element, out string text) && choices.Contains(text))
+            return text;
+        WarnBuiltIn(Key, "is not one of " + string.Join(", ", choices));
+        return fallback;
+    }
+
+    public override void Write(Utf8JsonWriter writer, object value) => writer.WriteString(Key, (string)value);
+}
+
 internal sealed class FlagSetting(string key, bool builtIn) : SettingField(key)
 {
     public override object BuiltIn() => builtIn;
