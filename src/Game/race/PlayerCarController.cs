@@ -61,12 +61,14 @@ public sealed partial class PlayerCarController : CarActor
     public float NitroFill { get; private set; }
 
     /// <summary>The text of the nitro time label for a bar at <paramref name="fill"/>.</summary>
-    public static string NitroTimeText(float fill)
+    public static string NitroTimeText(float fill) => NitroSecondsText(fill * NitroSeconds);
+
+    /// <summary>The label for <paramref name="x"/> seconds left: exactly 4.8 is in neither counting range, so it reads "00:00".</summary>
+    public static string NitroSecondsText(float x)
     {
-        float x = fill * NitroSeconds;
         if (x > 4.8f)
             return "00:05";
-        if (x > 0.8f)
+        if (x > 0.8f && x < 4.8f)
             return NitroDigits[(int)(x + 0.19f)];
         return "00:00";
     }

@@ -128,6 +128,17 @@ public sealed class RaceRulesTests
     public void The_nitro_label_counts_down(float fill, string text) => Assert.Equal(text, PlayerCarController.NitroTimeText(fill));
 
     [Theory]
+    [InlineData(5.0f, "00:05")]
+    [InlineData(4.81f, "00:05")]
+    [InlineData(4.8f, "00:00")]
+    [InlineData(4.79f, "00:04")]
+    [InlineData(3.0f, "00:03")]
+    [InlineData(0.8f, "00:00")]
+    [InlineData(0.5f, "00:00")]
+    public void The_nitro_label_follows_its_ranges_at_their_edges(float seconds, string text) =>
+        Assert.Equal(text, PlayerCarController.NitroSecondsText(seconds));
+
+    [Theory]
     [InlineData(2, 12, 0.5f)]
     [InlineData(3, 12, 0.65f)]
     [InlineData(4, 12, 0.7f)]
