@@ -6,7 +6,7 @@ using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Settings;
 
 [Collection(ProcessWideCollection.Name)]
 public sealed class GameSettingsTests : IDisposable

@@ -2,7 +2,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Ads;
 
 public enum FakeLoad
 {

@@ -10,7 +10,7 @@ using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Tests.Screens;
 using Kerbline.Game.Tests.Shell;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Ads;
 
 /// <summary>The local ad network drawn by the game's overlay, with the built-in settings.</summary>
 [Collection(ProcessWideCollection.Name)]

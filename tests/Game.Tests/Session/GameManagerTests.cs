@@ -2,8 +2,9 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
 
-namespace Kerbline.Game.Tests.Shell;
+namespace Kerbline.Game.Tests.Session;
 
 [Collection(ProcessWideCollection.Name)]
 public sealed class GameManagerTests : IDisposable

@@ -4,7 +4,7 @@ using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Consent;
 using Kerbline.Game.Tests.Shell;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Consent;
 
 [Collection(ProcessWideCollection.Name)]
 public sealed class ConsentFlowTests : IDisposable

@@ -7,7 +7,7 @@ using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Analytics;
 
 [Collection(ProcessWideCollection.Name)]
 public sealed class TrackerTests : IDisposable

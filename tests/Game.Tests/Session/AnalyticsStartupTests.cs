@@ -3,9 +3,10 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Services;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Services.Analytics;
 using Kerbline.Game.Tests.Shell;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Session;
 
 [Collection(ProcessWideCollection.Name)]
 public sealed class AnalyticsStartupTests : IDisposable

@@ -10,7 +10,7 @@ using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 using RC = Kerbline.Game.Services.Config.RemoteConfigControl;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Config;
 
 [Collection(ProcessWideCollection.Name)]
 public sealed class RemoteConfigTests : IDisposable

@@ -5,7 +5,7 @@ using Kerbline.Game.Services.Config;
 using Kerbline.Game.Tests.Shell;
 using RC = Kerbline.Game.Services.Config.RemoteConfigControl;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Config;
 
 /// <summary>Every way a fetch can go wrong ends as a failure, never as "still pending".</summary>
 [Collection(ProcessWideCollection.Name)]

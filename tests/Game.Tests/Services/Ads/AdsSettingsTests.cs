@@ -4,7 +4,7 @@ using Kerbline.Game.Services;
 using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Tests.Shell;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Ads;
 
 [Collection(ProcessWideCollection.Name)]
 public sealed class AdsSettingsTests

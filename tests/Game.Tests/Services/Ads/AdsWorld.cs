@@ -5,7 +5,7 @@ using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Ads;
 
 /// <summary>The ads manager on a headless runtime over the fake network, with interstitials switched on.</summary>
 internal sealed class AdsWorld : IDisposable

@@ -2,7 +2,7 @@ using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Analytics;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Analytics;
 
 /// <summary>An analytics and attribution service that keeps every call as one line of text: "name|key=value,key=value".</summary>
 internal sealed class RecordingAnalytics : IAnalyticsService, IAttributionService

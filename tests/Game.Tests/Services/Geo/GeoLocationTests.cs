@@ -8,7 +8,7 @@ using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Geo;
 
 [Collection(ProcessWideCollection.Name)]
 public sealed class GeoLocationTests : IDisposable

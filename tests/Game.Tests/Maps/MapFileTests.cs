@@ -4,8 +4,9 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Game.Content;
 using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
+using Kerbline.Game.Tests.Content;
 
-namespace Kerbline.Game.Tests.Content;
+namespace Kerbline.Game.Tests.Maps;
 
 public sealed class MapFileTests : IDisposable
 {

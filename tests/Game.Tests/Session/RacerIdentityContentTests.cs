@@ -3,7 +3,7 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Game.Content;
 using Kerbline.Game.Session;
 
-namespace Kerbline.Game.Tests.Shell;
+namespace Kerbline.Game.Tests.Session;
 
 public sealed class RacerIdentityContentTests
 {

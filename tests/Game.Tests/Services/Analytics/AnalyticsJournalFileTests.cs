@@ -4,7 +4,7 @@ using Kerbline.Game.Services;
 using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Tests.Shell;
 
-namespace Kerbline.Game.Tests.Services;
+namespace Kerbline.Game.Tests.Services.Analytics;
 
 /// <summary>The journal's file as a crash or a player may leave it.</summary>
 [Collection(ProcessWideCollection.Name)]
