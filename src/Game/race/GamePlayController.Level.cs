@@ -2,7 +2,6 @@ using System.Collections;
 using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
-using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
@@ -18,15 +17,14 @@ public sealed partial class GamePlayController
     private IEnumerator LevelStartRoutine()
     {
         carPlaceInforManager?.Hide();
-        if (LoadingView.IsInstanceExisting)
-            LoadingView.Instance.SceneObject.SetActive(true);
+        loadingView.MakeVisible();
         ClearLevel();
         NewLevel();
         _waitStartAds.Seconds = Math.Max(RemoteConfigControl.time_load_startads, 0);
         yield return _waitStartAds;
-        if (!start_game && LoadingView.IsInstanceExisting)
-            LoadingView.Instance.Close();
-        while (LoadingView.IsInstanceExisting && LoadingView.Instance.isShowing)
+        if (!start_game)
+            loadingView.Close();
+        while (loadingView.IsShowing)
             yield return _waitHalfSecond;
     }
 
@@ -85,17 +83,14 @@ public sealed partial class GamePlayController
         totalSplineLength = endRoadPoint.progress - startRoadPoint.progress;
 
         int level = UserData.current.level;
-        GameStartView.RegisteredInstance?.SetLevel(level);
-        if (GamePlayView.RegisteredInstance is { } hud)
-        {
-            hud.SetLevel(level);
-            hud.SetProgress(0f);
-            hud.SetRank(0);
-            hud.SetSpeed(0);
-        }
+        startView.SetLevel(level);
+        playView.SetLevel(level);
+        playView.SetProgress(0f);
+        playView.SetRank(0);
+        playView.SetSpeed(0);
 
         CurrentSpeed = 0f;
-        GameStartView.RegisteredInstance?.Open();
+        startView.Open();
         SystemConfig.SetTargetFps(Runtime);
         StartRoutine(LocateVehiclesDelay());
         if ((countLevelPerSession++ & 1) == 1)

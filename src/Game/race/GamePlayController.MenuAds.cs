@@ -1,6 +1,5 @@
 using System.Collections;
 using Kerbline.Engine.Routines;
-using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 
@@ -37,8 +36,7 @@ public sealed partial class GamePlayController
     /// <summary>While the idle main menu shows and no panel is open, asks for the menu's interstitial.</summary>
     public void Check_Showadsmenu()
     {
-        GameStartView? menu = GameStartView.RegisteredInstance;
-        bool idleMenu = menu is { IsOpen: true, IsNitroOfferOpen: false, IsShieldOfferOpen: false } && !menu.IsPanelOpen;
+        bool idleMenu = startView.IsOpen && !startOffers.IsOfferOpen && !startView.IsPanelOpen;
         if (idleMenu && time_showads < 0 && UserData.current.level > RemoteConfigControl.lv_adsmenu)
         {
             if (_ticker is not null)
@@ -69,13 +67,13 @@ public sealed partial class GamePlayController
     public void SetCashBarVisible(bool visible)
     {
         _cashBarVisible = visible;
-        GameStartView.RegisteredInstance?.ShowCashBar(visible);
+        menuBar.ShowCashBar(visible);
     }
 
     /// <summary>Shows or hides the nitro and shield counters of the menu bar.</summary>
     public void SetNitroBarVisible(bool visible)
     {
         _nitroBarVisible = visible;
-        GameStartView.RegisteredInstance?.ShowNitroAndShieldOnBar(visible);
+        menuBar.ShowNitroAndShieldOnBar(visible);
     }
 }

@@ -3,7 +3,6 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Effects;
-using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 
@@ -30,13 +29,9 @@ public sealed partial class GamePlayController
     private IEnumerator StartRaceRoutine()
     {
         SetEndGame(false);
-        if (GameStartView.RegisteredInstance is { } menu)
-        {
-            menu.tap = false;
-            menu.Close();
-        }
-
-        GamePlayView.RegisteredInstance?.Open();
+        startOffers.Tapped = false;
+        startView.Close();
+        playView.Open();
         if (carActorManager is not null)
             carActorManager.carActorCompletedCount = 0;
         isRacing = true;
@@ -101,20 +96,16 @@ public sealed partial class GamePlayController
     {
         AudioManager.Instance.PlayEffect(SFXId.Cheering);
         yield return _waitCheer;
-        GamePlayView? hud = GamePlayView.RegisteredInstance;
-        hud?.Close();
-        _waitHudClose.Seconds = (hud?.closeDuration ?? 0.75f) + 1f;
+        playView.Close();
+        _waitHudClose.Seconds = playView.CloseDuration + 1f;
         yield return _waitHudClose;
 
         raceMusic.FadeOut(1f);
         isRacing = false;
         playerRank = playerCar?.rank ?? playerRank;
-        LevelCompletedView results = LevelCompletedView.Instance;
-        results.rank = playerRank;
-        results.rewardCashAmount = GetRewardByRank(playerRank);
-        results.Open();
+        levelCompletedView.Show(playerRank, GetRewardByRank(playerRank));
         completionScreens.SetRaceComplete(playerRank);
-        while (results.isShowing)
+        while (levelCompletedView.IsShowing)
             yield return _waitFrame;
 
         int level = UserData.current.level;
@@ -152,23 +143,19 @@ public sealed partial class GamePlayController
                 yield return _waitFrame;
         }
 
-        if (LoadingView.IsInstanceExisting)
-        {
-            LoadingView.Instance.Open();
-            _waitLoadingOpen.Seconds = LoadingView.Instance.openDuration + 1f;
-        }
+        loadingView.Open();
+        _waitLoadingOpen.Seconds = loadingView.OpenDuration + 1f;
 
         yield return _waitLoadingOpen;
         ClearLevel();
         NewLevel();
         ReleaseUnusedAssets();
         yield return _waitAfterLoad;
-        if (LoadingView.IsInstanceExisting)
-            LoadingView.Instance.Close();
+        loadingView.Close();
         AudioManager.Instance.GetSnapShot("GamePlay")?.TransitionTo(1f);
-        while (LoadingView.IsInstanceExisting && LoadingView.Instance.isShowing)
+        while (loadingView.IsShowing)
             yield return _waitHalfSecond;
-        GameStartView.RegisteredInstance?.ShowNitroAndShieldOnBar(true);
+        menuBar.ShowNitroAndShieldOnBar(true);
         completionScreens.CheckToShowMissionComplete();
         _completion = null;
     }
@@ -245,7 +232,7 @@ public sealed partial class GamePlayController
         isPlayerCompleted = false;
         vehicleReady = false;
         SetEndGame(true);
-        GamePlayView.RegisteredInstance?.Close();
+        playView.Close();
         carPlaceInforManager?.Hide();
         raceMusic.FadeOut(0.3f);
         for (int i = 0; i < carActors.Length; i++)
@@ -264,6 +251,6 @@ public sealed partial class GamePlayController
         if (startAtOnce)
             StartGame();
         else
-            GameStartView.RegisteredInstance?.Open();
+            startView.Open();
     }
 }

@@ -5,7 +5,6 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
-using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
@@ -60,6 +59,13 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     public int playerRank;
     public readonly RaceMusic raceMusic = new();
 
+    public IRaceHud playView = NoRaceScreens.Instance;
+    public IRaceMenu startView = NoRaceScreens.Instance;
+    public IStartOffers startOffers = NoRaceScreens.Instance;
+    public IMenuBar menuBar = NoRaceScreens.Instance;
+    public IResultsScreen levelCompletedView = NoRaceScreens.Instance;
+    public ILoadingScreen loadingView = NoRaceScreens.Instance;
+
     /// <summary>Raised when a level's racers stand on the grid and a tap may start the race.</summary>
     public event Action? RaceReady;
 
@@ -79,8 +85,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     protected override void Awake()
     {
         base.Awake();
-        if (LoadingView.IsInstanceExisting)
-            LoadingView.Instance.SceneObject.SetActive(true);
+        loadingView.MakeVisible();
     }
 
     protected override void Start()
@@ -134,7 +139,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     protected override void Update()
     {
         PlayerCarController? player = playerCar;
-        GamePlayView? hud = GamePlayView.RegisteredInstance;
+        IRaceHud hud = playView;
         if (isRacing && player?.vehicleMovement is { } pm)
         {
             carActorManager?.UpdateRank();
@@ -142,20 +147,20 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
             if (!player.isRaceCompleted)
             {
                 player.progressPercent = p;
-                hud?.SetRank(player.rank);
+                hud.SetRank(player.rank);
             }
 
-            hud?.SetProgress(p);
+            hud.SetProgress(p);
         }
 
         int speed = ShownSpeed(player?.vehicleMovement?.surfaceSpeed ?? 0f);
         CurrentSpeed = speed;
-        hud?.SetSpeed(speed);
+        hud.SetSpeed(speed);
 
         if (!isRacing)
         {
-            hud?.SetProgress(0f);
-            hud?.SetRank(carActors.Length);
+            hud.SetProgress(0f);
+            hud.SetRank(carActors.Length);
             TapToStart();
         }
     }
@@ -172,22 +177,22 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     {
         if (!vehicleReady || isRacing)
             return;
-        if (GameStartView.RegisteredInstance is not { } menu || !menu.IsOpen)
+        if (!startView.IsOpen)
         {
             StartGame();
             return;
         }
 
         Data_User data = GameManager.Instance.data;
-        switch (TapOutcome(UserData.current.level, menu.tap, data.nitro, data.shield))
+        switch (TapOutcome(UserData.current.level, startOffers.Tapped, data.nitro, data.shield))
         {
             case TapResult.NitroOffer:
-                menu.tap = true;
-                menu.Open_Nitro();
+                startOffers.Tapped = true;
+                startOffers.OpenNitro();
                 break;
             case TapResult.ShieldOffer:
-                menu.tap = true;
-                menu.Open_Shield();
+                startOffers.Tapped = true;
+                startOffers.OpenShield();
                 break;
             default:
                 StartGame();

@@ -47,7 +47,6 @@ public sealed class FolderLayerTests
         "Race -> Effects",
         "Race -> Garage",
         "Race -> Hazards",
-        "Race -> Screens",
         "Race -> Services",
         "Race -> Shell",
         "Race -> Track",
