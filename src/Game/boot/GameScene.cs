@@ -8,6 +8,7 @@ using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Maps;
 using Kerbline.Game.Race;
+using Kerbline.Game.Screens;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Boot;
@@ -49,9 +50,17 @@ public static class GameScene
         controller.cameraFollow = rig;
         controller.motionBlur = blur;
         controller.mainCamera = camera;
-        if (GameBoot.Options.AutoPlay)
-            new SceneObject(nameof(AutoPlay)).AddComponent<AutoPlay>();
-        Screens.RaceScreens.Build();
+        if (LoadingView.RegisteredInstance is { } loading)
+            controller.loadingView = loading;
+        AutoPlay? autoPlay = GameBoot.Options.AutoPlay ? new SceneObject(nameof(AutoPlay)).AddComponent<AutoPlay>() : null;
+        RaceScreenSet screens = RaceScreens.Build();
+        screens.Connect(controller);
+        player.powerUpButtons = screens.Hud;
+        if (autoPlay is not null)
+        {
+            autoPlay.controller = controller;
+            autoPlay.fullScreenAd = screens.AdOverlay;
+        }
     }
 
     private static Camera BuildCamera(out CameraFollowTarget rig)

@@ -1,5 +1,4 @@
 using Kerbline.Engine.Core;
-using Kerbline.Game.Screens;
 
 namespace Kerbline.Game.Race;
 
@@ -9,6 +8,12 @@ public sealed class AutoPlay : Component
     public const float TapInterval = 0.75f;
 
     public RaceBot bot = new();
+
+    /// <summary>The race the bot taps into; handed in when the scene is built.</summary>
+    public GamePlayController? controller;
+
+    /// <summary>The ad over the window, which the bot closes after watching it.</summary>
+    public IFullScreenAd? fullScreenAd;
 
     /// <summary>The bot watches an ad this long (a rewarded one runs 5 s) before it presses Close.</summary>
     public const float AdWatchSeconds = 5.5f;
@@ -20,7 +25,7 @@ public sealed class AutoPlay : Component
     {
         if (PlayerCarController.Instance is { } player && player.driver != bot)
             player.driver = bot;
-        if (AdOverlayView.RegisteredInstance is { IsShowing: true } ad)
+        if (fullScreenAd is { IsShowing: true } ad)
         {
             _adShown += Runtime!.Time.UnscaledDeltaTime;
             if (_adShown >= AdWatchSeconds)
@@ -29,8 +34,7 @@ public sealed class AutoPlay : Component
         }
 
         _adShown = 0f;
-        bool loading = LoadingView.RegisteredInstance is { isShowing: true };
-        if (loading || GamePlayController.RegisteredInstance is not { vehicleReady: true, isRacing: false } controller)
+        if (controller is not { vehicleReady: true, isRacing: false } race || race.loadingView.IsShowing)
         {
             _sinceTap = 0f;
             return;
@@ -41,9 +45,9 @@ public sealed class AutoPlay : Component
             return;
         _sinceTap = 0f;
         bot.Reset();
-        if (GameStartView.RegisteredInstance is { } menu && (menu.IsNitroOfferOpen || menu.IsShieldOfferOpen))
-            menu.StartGame();
+        if (race.startOffers.IsOfferOpen)
+            race.startOffers.StartGame();
         else
-            controller.Tap();
+            race.Tap();
     }
 }

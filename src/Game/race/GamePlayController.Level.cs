@@ -11,140 +11,33 @@ namespace Kerbline.Game.Race;
 
 public sealed partial class GamePlayController
 {
-    private readonly WaitSeconds _waitHalfSecond = new(0.5f);
-    private readonly WaitSeconds _waitStartAds = new(3f);
+    public LevelCollection? levelCollection { get => Levels.levelCollection; set => Levels.levelCollection = value; }
 
-    /// <summary>Opens the first level at start-up and closes the loading overlay once it has been seen.</summary>
-    private IEnumerator LevelStartRoutine()
-    {
-        carPlaceInforManager?.Hide();
-        if (LoadingView.IsInstanceExisting)
-            LoadingView.Instance.SceneObject.SetActive(true);
-        ClearLevel();
-        NewLevel();
-        _waitStartAds.Seconds = Math.Max(RemoteConfigControl.time_load_startads, 0);
-        yield return _waitStartAds;
-        if (!start_game && LoadingView.IsInstanceExisting)
-            LoadingView.Instance.Close();
-        while (LoadingView.IsInstanceExisting && LoadingView.Instance.isShowing)
-            yield return _waitHalfSecond;
-    }
+    public LevelRoadMap? levelRoadMap { get => Levels.levelRoadMap; set => Levels.levelRoadMap = value; }
 
-    public void ClearLevel()
-    {
-        if (levelOnScene || levelCollection is null)
-            return;
-        if (levelRoadMap is not null)
-        {
-            levelCollection.ClearCurrentMap();
-            levelRoadMap = null;
-            splineManager = null;
-        }
-    }
+    public MapSplineManager? splineManager { get => Levels.splineManager; set => Levels.splineManager = value; }
 
-    public void NewLevel()
-    {
-        carPlaceInforManager?.SetMultiPlayerMode(false);
-        carPlaceInforManager?.Hide();
-        vehicleReady = false;
-        isMultiPlayer = false;
-        isRacing = false;
-        isPlayerCompleted = false;
-        _fallbackMaps = 0;
-        levelCollection?.GetLevel(UserData.current.level, _onLevelLoaded ??= OnLevelLoaded, _onLevelFailed ??= OnLevelFailed);
-        levelOnScene = false;
-    }
+    public RoadPoint startRoadPoint { get => Levels.startRoadPoint; set => Levels.startRoadPoint = value; }
 
-    private Action<LevelRoadMap>? _onLevelLoaded;
-    private Action? _onLevelFailed;
-    private int _fallbackMaps;
+    public RoadPoint endRoadPoint { get => Levels.endRoadPoint; set => Levels.endRoadPoint = value; }
 
-    /// <summary>A map that cannot be loaded must not leave the player on the loading screen: the next map stands in.</summary>
-    private void OnLevelFailed()
-    {
-        int maps = levelCollection?.assetMaps.Count ?? 0;
-        if (levelCollection is null || ++_fallbackMaps >= maps)
-        {
-            Runtime?.GetSystem<Engine.UI.UiSystem>()?.ShowToast("No map could be loaded", 5f);
-            return;
-        }
+    public float totalSplineLength { get => Levels.totalSplineLength; set => Levels.totalSplineLength = value; }
 
-        Engine.Diagnostics.Log.Warning($"The map of level {UserData.current.level} could not be loaded; racing the next map instead");
-        levelCollection.ClearCurrentMap();
-        levelCollection.GetLevel(UserData.current.level + _fallbackMaps, _onLevelLoaded!, _onLevelFailed);
-    }
+    public bool levelOnScene { get => Levels.levelOnScene; set => Levels.levelOnScene = value; }
 
-    private void OnLevelLoaded(LevelRoadMap map)
-    {
-        levelRoadMap = map;
-        splineManager = map.splineManager;
-        if (splineManager is null || splineManager.roadPoints.Length == 0)
-            return;
-        startRoadPoint = GetClosestRoadPoint(splineManager.roadPoints, map.startPoint?.Transform.Position ?? splineManager.roadPoints[0].position, 40, true);
-        endRoadPoint = GetClosestRoadPoint(splineManager.roadPoints, map.finishPoint?.Transform.Position ?? splineManager.roadPoints[^1].position, 75, false);
-        totalSplineLength = endRoadPoint.progress - startRoadPoint.progress;
+    public bool start_game { get => Levels.start_game; set => Levels.start_game = value; }
 
-        int level = UserData.current.level;
-        GameStartView.RegisteredInstance?.SetLevel(level);
-        if (GamePlayView.RegisteredInstance is { } hud)
-        {
-            hud.SetLevel(level);
-            hud.SetProgress(0f);
-            hud.SetRank(0);
-            hud.SetSpeed(0);
-        }
+    public int countLevelPerSession { get => Levels.countLevelPerSession; set => Levels.countLevelPerSession = value; }
 
-        CurrentSpeed = 0f;
-        GameStartView.RegisteredInstance?.Open();
-        SystemConfig.SetTargetFps(Runtime);
-        StartRoutine(LocateVehiclesDelay());
-        if ((countLevelPerSession++ & 1) == 1)
-            UnloadUnreferencedAssets();
-    }
+    public void ClearLevel() => Levels.ClearLevel();
 
-    /// <summary>
-    /// At the level change, once the old level is cleared and the new map asked for: lets go of the vehicle parts the
-    /// race before did not use and unloads every template nothing holds, so memory stays flat however many races
-    /// are run. What the racers still wear, and the coming map, stay loaded.
-    /// </summary>
-    private void ReleaseUnusedAssets()
-    {
-        vehicleConstructor?.ReleaseUnusedTemplates();
-        UnloadUnreferencedAssets();
-    }
+    public void NewLevel() => Levels.NewLevel();
 
-    /// <summary>Leaves the constructor's parts alone: the coming race is about to ask for them.</summary>
-    private void UnloadUnreferencedAssets()
-    {
-        if (Runtime is { } runtime)
-            AssetLoader.Of(runtime).UnloadUnused();
-        GC.Collect();
-    }
-
-    /// <summary>The nearest road point to <paramref name="position"/> among the first (or last) <paramref name="searchPoint"/> + 1.</summary>
+    /// <inheritdoc cref="LevelLoading.GetClosestRoadPoint"/>
     public static RoadPoint GetClosestRoadPoint(RoadPoint[] points, System.Numerics.Vector3 position, int searchPoint, bool searchForward) =>
-        points.Length == 0 ? default : points[ClosestRoadPointIndex(points, position, searchPoint, searchForward)];
+        LevelLoading.GetClosestRoadPoint(points, position, searchPoint, searchForward);
 
-    /// <summary>Forward the lower index wins a tie, backward the higher one.</summary>
-    public static int ClosestRoadPointIndex(RoadPoint[] points, System.Numerics.Vector3 position, int searchPoint, bool searchForward)
-    {
-        int last = points.Length - 1;
-        if (last < 0)
-            return 0;
-        int best = searchForward ? 0 : last;
-        float bestDistance = float.MaxValue;
-        int step = searchForward ? 1 : -1;
-        int end = searchForward ? Math.Min(searchPoint, last) : Math.Max(last - searchPoint, 0);
-        for (int i = best; searchForward ? i <= end : i >= end; i += step)
-        {
-            float d = System.Numerics.Vector3.DistanceSquared(points[i].position, position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
-        }
-
-        return best;
-    }
+    /// <inheritdoc cref="LevelLoading.ClosestRoadPointIndex"/>
+    public static int ClosestRoadPointIndex(RoadPoint[] points, System.Numerics.Vector3 position, int searchPoint, bool searchForward) =>
+        LevelLoading.ClosestRoadPointIndex(points, position, searchPoint, searchForward);
 }

@@ -4,79 +4,21 @@ using Kerbline.Game.Screens;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
-
 namespace Kerbline.Game.Race;
 
 public sealed partial class GamePlayController
 {
-    private readonly WaitSeconds _waitTick = new(1f);
-    private Routine? _ticker;
-    private Action? _menuAdDone;
+    public int time_showads { get => MenuAds.time_showads; set => MenuAds.time_showads = value; }
 
-    /// <summary>True starts a main-menu ad timer (a running one is not stopped); false stops the current one.</summary>
-    public void Countdown(bool value)
-    {
-        if (value)
-            _ticker = StartRoutine(Time_Show());
-        else if (_ticker is not null)
-        {
-            StopRoutine(_ticker);
-            _ticker = null;
-        }
-    }
+    public bool IsCashBarVisible => MenuAds.IsCashBarVisible;
 
-    private IEnumerator Time_Show()
-    {
-        yield return _waitTick;
-        time_showads--;
-        if (time_showads < 0)
-            Check_Showadsmenu();
-        else
-            _ticker = StartRoutine(Time_Show());
-    }
+    public bool IsNitroBarVisible => MenuAds.IsNitroBarVisible;
 
-    /// <summary>While the idle main menu shows and no panel is open, asks for the menu's interstitial.</summary>
-    public void Check_Showadsmenu()
-    {
-        GameStartView? menu = GameStartView.RegisteredInstance;
-        bool idleMenu = menu is { IsOpen: true, IsNitroOfferOpen: false, IsShieldOfferOpen: false } && !menu.IsPanelOpen;
-        if (idleMenu && time_showads < 0 && UserData.current.level > RemoteConfigControl.lv_adsmenu)
-        {
-            if (_ticker is not null)
-                StopRoutine(_ticker);
-            _ticker = null;
-            AdsManager.Instance.ShowAdUnit(_menuAdDone ??= MenuAdDone, AdsManager.PlacementAdsMenu, false);
-            return;
-        }
+    public void Countdown(bool value) => MenuAds.Countdown(value);
 
-        time_showads = RemoteConfigControl.time_showadsmenu;
-        _ticker = StartRoutine(Time_Show());
-    }
+    public void Check_Showadsmenu() => MenuAds.Check_Showadsmenu();
 
-    private void MenuAdDone()
-    {
-        time_showads = RemoteConfigControl.time_showadsmenu;
-        _ticker = StartRoutine(Time_Show());
-    }
+    public void SetCashBarVisible(bool visible) => MenuAds.SetCashBarVisible(visible);
 
-    private bool _cashBarVisible = true;
-    private bool _nitroBarVisible = true;
-
-    public bool IsCashBarVisible => _cashBarVisible;
-
-    public bool IsNitroBarVisible => _nitroBarVisible;
-
-    /// <summary>Shows or hides the cash counter of the menu bar.</summary>
-    public void SetCashBarVisible(bool visible)
-    {
-        _cashBarVisible = visible;
-        GameStartView.RegisteredInstance?.ShowCashBar(visible);
-    }
-
-    /// <summary>Shows or hides the nitro and shield counters of the menu bar.</summary>
-    public void SetNitroBarVisible(bool visible)
-    {
-        _nitroBarVisible = visible;
-        GameStartView.RegisteredInstance?.ShowNitroAndShieldOnBar(visible);
-    }
+    public void SetNitroBarVisible(bool visible) => MenuAds.SetNitroBarVisible(visible);
 }

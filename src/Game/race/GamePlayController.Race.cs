@@ -2,6 +2,7 @@ using System.Collections;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Routines;
+using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services.Ads;
@@ -13,182 +14,72 @@ namespace Kerbline.Game.Race;
 
 public sealed partial class GamePlayController
 {
-    public const float RaceMusicVolume = 0.65f;
-    public const float CheerSeconds = 4f;
+    public const float RaceMusicVolume = RaceFlow.RaceMusicVolume;
+    public const float CheerSeconds = RaceCompletion.CheerSeconds;
 
-    private readonly WaitSeconds _waitCheer = new(CheerSeconds);
-    private readonly WaitSeconds _waitHudClose = new(1.75f);
-    private readonly WaitSeconds _waitLoadingOpen = new(1.5f);
-    private readonly WaitSeconds _waitAfterLoad = new(1.75f);
-    private Routine? _completion;
-
-    public void StartGame()
+    public enum TapResult
     {
-        if (!vehicleReady || isRacing)
-            return;
-        StartRoutine(StartRaceRoutine());
+        Start,
+        NitroOffer,
+        ShieldOffer,
     }
 
-    private IEnumerator StartRaceRoutine()
-    {
-        SetEndGame(false);
-        if (GameStartView.RegisteredInstance is { } menu)
-        {
-            menu.tap = false;
-            menu.Close();
-        }
+    public CarPlaceInforManager? carPlaceInforManager { get => Flow.carPlaceInforManager; set => Flow.carPlaceInforManager = value; }
 
-        GamePlayView.RegisteredInstance?.Open();
-        if (carActorManager is not null)
-            carActorManager.carActorCompletedCount = 0;
-        isRacing = true;
-        carPlaceInforManager?.Show();
-        timeStart = Runtime?.Time.RealtimeSinceStartup ?? 0f;
+    public CameraFollowTarget? cameraFollow { get => Flow.cameraFollow; set => Flow.cameraFollow = value; }
 
-        for (int i = 0; i < carActors.Length; i++)
-        {
-            CarActor racer = carActors[i];
-            if (racer.isPlayer && racer.vehicleMovement is { } m)
-            {
-                m.cameraOffsetRotation = default;
-                m.cameraTargetRotation = default;
-                m.cameraOffsetRotationSpeed = 0f;
-                m.cameraTargetRotationSpeed = 0f;
-            }
+    public IMotionBlurSink? motionBlur { get => Flow.motionBlur; set => Flow.motionBlur = value; }
 
-            racer.StartRace();
-        }
+    public CarActor[] carActors { get => Flow.carActors; set => Flow.carActors = value; }
 
-        if (playerCar?.vehicleMovement is { } pm)
-            pm.isCameraControl = true;
-        if (cameraFollow is { } rig)
-        {
-            rig.SetCameraTranslateSpeed(1f, 2f, 0f);
-            rig.SetCameraRotateSpeed(1f, 1.5f, 0f);
-        }
+    public PlayerCarController? playerCar { get => Flow.playerCar; set => Flow.playerCar = value; }
 
-        if (motionBlur is Dynamics.CameraMotionBlurSink blur)
-            blur.Enabled = SettingSwitches.MotionBlurEnabled();
-        raceMusic.Play(RaceMusicVolume, 1f);
-        AppEventTracker.PushEvent_Level(UserData.current.level, 0, 0f, true, false);
-        Log.Info($"Race started: level {UserData.current.level}, {carActors.Length} racers");
-        yield return _waitFrame;
-    }
+    public bool isRacing { get => Flow.isRacing; set => Flow.isRacing = value; }
 
-    /// <summary>A racer crossed the finish; only the player's finish moves the game on.</summary>
-    private void OnCarFinished(CarActor racer)
-    {
-        if (!racer.isPlayer || isPlayerCompleted)
-            return;
-        int won = UserData.current.level;
-        AppEventTracker.PushEventLevelWinMilestones(won, UserData.current.dayActive);
-        isPlayerCompleted = true;
-        vehicleReady = false;
-        int next = UserData.NextLevel(won);
-        UserData.current.level = next;
-        playerRank = racer.rank;
-        // On disk at once, with the reward still owed: the payment comes seconds later, after the results.
-        OwedRaceReward.Add(GetRewardByRank(racer.rank));
-        UserData.Save();
-        Log.Info($"Player finished level {won} in place {racer.rank}");
-        PlayerFinished?.Invoke(racer.rank);
-        _completion = StartRoutine(CompletionRoutine());
-        AppEventTracker.SetUserPropertyLevel(next);
-        float seconds = (Runtime?.Time.RealtimeSinceStartup ?? timeStart) - timeStart;
-        AppEventTracker.PushEvent_Level(won, racer.rank, seconds, false, false);
-    }
+    public bool vehicleReady { get => Flow.vehicleReady; set => Flow.vehicleReady = value; }
 
-    /// <summary>From the finish to the next map: cheering, the results, then by level the gift, the interstitial, the chest and the upgrade screen, the loading overlay, the next level.</summary>
-    private IEnumerator CompletionRoutine()
-    {
-        AudioManager.Instance.PlayEffect(SFXId.Cheering);
-        yield return _waitCheer;
-        GamePlayView? hud = GamePlayView.RegisteredInstance;
-        hud?.Close();
-        _waitHudClose.Seconds = (hud?.closeDuration ?? 0.75f) + 1f;
-        yield return _waitHudClose;
+    public bool isMultiPlayer { get => Flow.isMultiPlayer; set => Flow.isMultiPlayer = value; }
 
-        raceMusic.FadeOut(1f);
-        isRacing = false;
-        playerRank = playerCar?.rank ?? playerRank;
-        LevelCompletedView results = LevelCompletedView.Instance;
-        results.rank = playerRank;
-        results.rewardCashAmount = GetRewardByRank(playerRank);
-        results.Open();
-        completionScreens.SetRaceComplete(playerRank);
-        while (results.isShowing)
-            yield return _waitFrame;
+    public float timeStart { get => Flow.timeStart; set => Flow.timeStart = value; }
 
-        int level = UserData.current.level;
-        if (ShowsGift(level))
-        {
-            SetEndGame(true);
-            completionScreens.Gift();
-            while (completionScreens.IsGiftShowing)
-                yield return _waitFrame;
-        }
+    public RaceMusic raceMusic => Flow.raceMusic;
 
-        if (ShowsInterstitial(level))
-        {
-            _interstitialDone = false;
-            AdsManager.Instance.ShowAdUnit(_onInterstitialDone ??= OnInterstitialDone, AdsManager.PlacementLevelCompleted, false);
-            while (!_interstitialDone)
-                yield return _waitFrame;
-        }
+    public float CurrentSpeed => Flow.CurrentSpeed;
 
-        AudioManager.Instance.GetSnapShot("OnlyUI")?.TransitionTo(1f);
-        if (OpensRewardChest(level))
-        {
-            _chestClosed = false;
-            completionScreens.OpenRewardChest(_onChestClosed ??= OnChestClosed);
-            while (!_chestClosed)
-                yield return _waitFrame;
-        }
+    public CarActorManager? carActorManager { get => Flow.carActorManager; private set => Flow.carActorManager = value; }
 
-        SetEndGame(true);
-        if (ShowsUpgrade(level))
-        {
-            _upgradeClosed = false;
-            completionScreens.OpenUpgrade(_onUpgradeClosed ??= OnUpgradeClosed);
-            while (!_upgradeClosed)
-                yield return _waitFrame;
-        }
+    /// <inheritdoc cref="RaceFlow.RaceReady"/>
+    public event Action? RaceReady { add => Flow.RaceReady += value; remove => Flow.RaceReady -= value; }
 
-        if (LoadingView.IsInstanceExisting)
-        {
-            LoadingView.Instance.Open();
-            _waitLoadingOpen.Seconds = LoadingView.Instance.openDuration + 1f;
-        }
+    public void Tap() => Flow.Tap();
 
-        yield return _waitLoadingOpen;
-        ClearLevel();
-        NewLevel();
-        ReleaseUnusedAssets();
-        yield return _waitAfterLoad;
-        if (LoadingView.IsInstanceExisting)
-            LoadingView.Instance.Close();
-        AudioManager.Instance.GetSnapShot("GamePlay")?.TransitionTo(1f);
-        while (LoadingView.IsInstanceExisting && LoadingView.Instance.isShowing)
-            yield return _waitHalfSecond;
-        GameStartView.RegisteredInstance?.ShowNitroAndShieldOnBar(true);
-        completionScreens.CheckToShowMissionComplete();
-        _completion = null;
-    }
+    /// <inheritdoc cref="RaceFlow.TapOutcome"/>
+    public static TapResult TapOutcome(int level, bool tapped, int nitro, int shield) => RaceFlow.TapOutcome(level, tapped, nitro, shield);
 
-    /// <summary>The gift after a race that leaves the player on <paramref name="level"/>.</summary>
-    public static bool ShowsGift(int level) => level >= RemoteConfigControl.level_gift + 1;
+    public void StartGame() => Flow.StartGame();
 
-    public static bool ShowsInterstitial(int level) => level >= RemoteConfigControl.interstitialAds_MinLevel + 1;
+    public void SetEndGame(bool value) => Flow.SetEndGame(value);
 
-    /// <remarks>With no chest interval the remainder is the level itself, so the chest never opens.</remarks>
-    public static bool OpensRewardChest(int level)
-    {
-        int every = RemoteConfigControl.level_show_openchest;
-        int remainder = every == 0 ? level : level % every;
-        return remainder == 1 && level > 4;
-    }
+    public void RestartRace() => Flow.RestartRace();
 
-    public static bool ShowsUpgrade(int level) => RemoteConfigControl.level_show_upgrade < level;
+    public void QuitToMenu() => Flow.QuitToMenu();
+
+    public bool isPlayerCompleted { get => Completion.isPlayerCompleted; set => Completion.isPlayerCompleted = value; }
+
+    public int playerRank => Completion.playerRank;
+
+    public ICompletionScreens completionScreens { get => Completion.completionScreens; set => Completion.completionScreens = value; }
+
+    /// <inheritdoc cref="RaceCompletion.PlayerFinished"/>
+    public event Action<int>? PlayerFinished { add => Completion.PlayerFinished += value; remove => Completion.PlayerFinished -= value; }
+
+    public static bool ShowsGift(int level) => RaceCompletion.ShowsGift(level);
+
+    public static bool ShowsInterstitial(int level) => RaceCompletion.ShowsInterstitial(level);
+
+    public static bool OpensRewardChest(int level) => RaceCompletion.OpensRewardChest(level);
+
+    public static bool ShowsUpgrade(int level) => RaceCompletion.ShowsUpgrade(level);
 
     public static string Ordinal(int place) => place switch
     {
@@ -197,75 +88,4 @@ public sealed partial class GamePlayController
         3 => "3rd",
         _ => place + "th",
     };
-
-    /// <summary>The gift, reward chest, upgrade and mission screens the completion sequence opens.</summary>
-    public ICompletionScreens completionScreens = NoCompletionScreens.Instance;
-
-    private bool _interstitialDone;
-    private bool _chestClosed;
-    private bool _upgradeClosed;
-    private Action? _onInterstitialDone;
-    private Action? _onChestClosed;
-    private Action? _onUpgradeClosed;
-
-    private void OnInterstitialDone() => _interstitialDone = true;
-
-    private void OnChestClosed() => _chestClosed = true;
-
-    private void OnUpgradeClosed() => _upgradeClosed = true;
-
-    /// <summary>Puts the racers back on the grid of the same map and starts again (the pause panel).</summary>
-    public void RestartRace()
-    {
-        if (levelRoadMap is null)
-            return;
-        StopRaceRoutines();
-        StartRoutine(RegridRoutine(startAtOnce: true));
-    }
-
-    /// <summary>Leaves the race for the main menu of the same level (the pause panel).</summary>
-    public void QuitToMenu()
-    {
-        if (levelRoadMap is null)
-            return;
-        StopRaceRoutines();
-        StartRoutine(RegridRoutine(startAtOnce: false));
-    }
-
-    private void StopRaceRoutines()
-    {
-        if (_completion is not null)
-        {
-            StopRoutine(_completion);
-            _completion = null;
-        }
-    }
-
-    private IEnumerator RegridRoutine(bool startAtOnce)
-    {
-        isRacing = false;
-        isPlayerCompleted = false;
-        vehicleReady = false;
-        SetEndGame(true);
-        GamePlayView.RegisteredInstance?.Close();
-        carPlaceInforManager?.Hide();
-        raceMusic.FadeOut(0.3f);
-        for (int i = 0; i < carActors.Length; i++)
-        {
-            CarActor racer = carActors[i];
-            racer.canControl = false;
-            racer.isRaceCompleted = false;
-            if (racer.vehicleMovement is { } m)
-                m.isCameraControl = false;
-        }
-
-        yield return _waitFrame;
-        waitPhysicsReady = false;
-        yield return LocateVehiclesDelay();
-        waitPhysicsReady = true;
-        if (startAtOnce)
-            StartGame();
-        else
-            GameStartView.RegisteredInstance?.Open();
-    }
 }

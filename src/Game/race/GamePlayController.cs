@@ -1,15 +1,13 @@
-using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
-using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services.Config;
+using Kerbline.Game.Services;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
-using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Race;
 
@@ -17,6 +15,11 @@ namespace Kerbline.Game.Race;
 /// The race controller: one level after another inside the game scene, from the map load through the grid, the
 /// main menu and the tap, the race with places and the HUD, to the player's finish and the next map.
 /// </summary>
+/// <remarks>
+/// The work is done by its parts, each with its own state: <see cref="Levels"/>, <see cref="Placement"/>,
+/// <see cref="Flow"/>, <see cref="Completion"/> and <see cref="MenuAds"/>. The controller starts them, runs their
+/// routines (so they stop with it) and keeps the names the rest of the game uses, forwarding to the part.
+/// </remarks>
 public sealed partial class GamePlayController : SingletonComponent<GamePlayController>
 {
     public static readonly int[] rewardCashLevel = { 200, 120, 80, 50 };
@@ -24,52 +27,35 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     /// <summary>Shown speed per surface speed: km/h, and a quarter more for the feel of speed.</summary>
     public const float ShownSpeedFactor = 1.25f;
 
-    public LevelCollection? levelCollection;
-    public VehicleConstructor? vehicleConstructor;
-    public CarPlaceInforManager? carPlaceInforManager;
-    public CameraFollowTarget? cameraFollow;
-    public IMotionBlurSink? motionBlur;
-    public Camera? mainCamera;
+    public GamePlayController()
+    {
+        Levels = new LevelLoading(this);
+        Placement = new GridPlacement(this);
+        Flow = new RaceFlow(this);
+        Completion = new RaceCompletion(this);
+        MenuAds = new MenuAdTimer(this);
+    }
 
-    public LevelRoadMap? levelRoadMap;
-    public MapSplineManager? splineManager;
-    public RoadPoint startRoadPoint;
-    public RoadPoint endRoadPoint;
-    public float totalSplineLength;
-    public CarActor[] carActors = Array.Empty<CarActor>();
-    public PlayerCarController? playerCar;
-    public bool isRacing;
-    public bool isPlayerCompleted;
-    public bool vehicleReady;
-    public bool isMultiPlayer;
-    public bool waitPhysicsReady;
-    public bool levelOnScene = true;
-    public bool start_game;
-    public Vector3 cameraToStartPosition = new(1.5f, 5.2f, -41f);
-    public Vector3 cameraToStartRotation = new(9f, -2f, 0f);
-    public Vector3 playerStartPosition;
-    public Quaternion playerStartRotation = Quaternion.Identity;
-    public VehicleBodyData? currentBodyData;
-    public WheelData? currentWheelData;
-    public ColorData? currentColorData;
-    public int currentSkinPlayer;
-    public List<VehicleBodyData> bodyRandomDatas = new();
-    public List<RacerData> racerRandom = new();
-    public float timeStart;
-    public int time_showads = 20;
-    public int countLevelPerSession;
-    public int playerRank;
-    public readonly RaceMusic raceMusic = new();
+    public LevelLoading Levels { get; }
 
-    /// <summary>Raised when a level's racers stand on the grid and a tap may start the race.</summary>
-    public event Action? RaceReady;
+    public GridPlacement Placement { get; }
 
-    /// <summary>Raised when the player crosses the finish, with the place.</summary>
-    public event Action<int>? PlayerFinished;
+    public RaceFlow Flow { get; }
 
-    public float CurrentSpeed { get; private set; }
+    public RaceCompletion Completion { get; }
 
-    public CarActorManager? carActorManager { get; private set; }
+    public MenuAdTimer MenuAds { get; }
+
+    // The screens, handed in when the scene is built; until then nothing shows.
+    public IRaceHud playView = NoRaceScreens.Instance;
+    public IRaceMenu startView = NoRaceScreens.Instance;
+    public IStartOffers startOffers = NoRaceScreens.Instance;
+    public IMenuBar menuBar = NoRaceScreens.Instance;
+    public IResultsScreen levelCompletedView = NoRaceScreens.Instance;
+    public ILoadingScreen loadingView = NoRaceScreens.Instance;
+
+    private Action? _blurOff;
+    private Action<CarActor>? _finishHandler;
 
     public static int GetRewardByRank(int rank) => rewardCashLevel[Math.Min(3, Math.Max(rank - 1, 0))];
 
@@ -80,8 +66,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     protected override void Awake()
     {
         base.Awake();
-        if (LoadingView.IsInstanceExisting)
-            LoadingView.Instance.SceneObject.SetActive(true);
+        loadingView.MakeVisible();
     }
 
     protected override void Start()
@@ -107,7 +92,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
             CarActor actor = carActors[i];
             actor.Initialize();
             actor.id = i;
-            actor.OnRaceComplete.Add(_finishHandler ??= OnCarFinished);
+            actor.OnRaceComplete.Add(_finishHandler ??= Completion.OnCarFinished);
         }
 
         var (body, wheel, color, skin) = GarageCatalogues.Vehicles.GetCurrentUserVehicleData();
@@ -117,11 +102,8 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
         currentSkinPlayer = skin;
 
         AnalyticsStartup.WhenReady();
-        StartRoutine(LevelStartRoutine());
+        StartRoutine(Levels.LevelStartRoutine());
     }
-
-    private Action? _blurOff;
-    private Action<CarActor>? _finishHandler;
 
     private void BlurOff() => motionBlur?.SetFade(0f);
 
@@ -132,102 +114,5 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
         audio.SetSoundVolume(SettingSwitches.SoundEnabled() ? 1f : 0f);
     }
 
-    protected override void Update()
-    {
-        PlayerCarController? player = playerCar;
-        GamePlayView? hud = GamePlayView.RegisteredInstance;
-        if (isRacing && player?.vehicleMovement is { } pm)
-        {
-            carActorManager?.UpdateRank();
-            float p = player.isRaceCompleted ? 1f : totalSplineLength > 0f ? Mathx.Clamp01((pm.progress - startRoadPoint.progress) / totalSplineLength) : 0f;
-            if (!player.isRaceCompleted)
-            {
-                player.progressPercent = p;
-                hud?.SetRank(player.rank);
-            }
-
-            hud?.SetProgress(p);
-        }
-
-        int speed = ShownSpeed(player?.vehicleMovement?.surfaceSpeed ?? 0f);
-        CurrentSpeed = speed;
-        hud?.SetSpeed(speed);
-
-        if (!isRacing)
-        {
-            hud?.SetProgress(0f);
-            hud?.SetRank(carActors.Length);
-            TapToStart();
-        }
-    }
-
-    /// <summary>A press on the 3D scene starts the race, or first makes the level's nitro or shield offer.</summary>
-    private void TapToStart()
-    {
-        if (Runtime is { } runtime && runtime.Input.PointerPressed && !runtime.Input.IsPointerOverInterface)
-            Tap();
-    }
-
-    /// <summary>A tap on the 3D scene while the racers wait on the grid.</summary>
-    public void Tap()
-    {
-        if (!vehicleReady || isRacing)
-            return;
-        if (GameStartView.RegisteredInstance is not { } menu || !menu.IsOpen)
-        {
-            StartGame();
-            return;
-        }
-
-        Data_User data = GameManager.Instance.data;
-        switch (TapOutcome(UserData.current.level, menu.tap, data.nitro, data.shield))
-        {
-            case TapResult.NitroOffer:
-                menu.tap = true;
-                menu.Open_Nitro();
-                break;
-            case TapResult.ShieldOffer:
-                menu.tap = true;
-                menu.Open_Shield();
-                break;
-            default:
-                StartGame();
-                break;
-        }
-    }
-
-    public enum TapResult
-    {
-        Start,
-        NitroOffer,
-        ShieldOffer,
-    }
-
-    /// <summary>What a tap on the ready screen does at <paramref name="level"/>.</summary>
-    public static TapResult TapOutcome(int level, bool tapped, int nitro, int shield)
-    {
-        if (tapped)
-            return TapResult.Start;
-        switch (level)
-        {
-            case 3 or 5:
-                return TapResult.NitroOffer;
-            case 4 or 8:
-                return TapResult.ShieldOffer;
-            case < 9:
-                return TapResult.Start;
-        }
-
-        if ((level - 8) % 6 == 0 && shield <= 0)
-            return TapResult.ShieldOffer;
-        if ((level - 11) % 6 == 0 && nitro <= 0)
-            return TapResult.NitroOffer;
-        return TapResult.Start;
-    }
-
-    public void SetEndGame(bool value)
-    {
-        for (int i = 0; i < carActors.Length; i++)
-            carActors[i].SetEndGame(value);
-    }
+    protected override void Update() => Flow.Update();
 }

@@ -1,6 +1,5 @@
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Dynamics;
-using Kerbline.Game.Screens;
 
 namespace Kerbline.Game.Race;
 
@@ -36,7 +35,7 @@ public sealed partial class PlayerCarController
 
     private void ReadPowerUpKeys(InputState input)
     {
-        if (!canControl || !isAlive || GamePlayView.RegisteredInstance is not { } hud)
+        if (!canControl || !isAlive || powerUpButtons is not { } hud)
             return;
         if (input.WasKeyPressed(Key.N))
             hud.BTN_Nitro();

@@ -42,6 +42,10 @@ public sealed partial class PlayerCarController : CarActor
     public Label? txt_shield;
     public Label? txt_time_nitro;
     public SceneObject? img_barnitro;
+
+    /// <summary>The HUD's buttons, which the N, S and W keys press; handed in when the scene is built.</summary>
+    public IPowerUpButtons? powerUpButtons;
+
     public SceneObject? Obj_nitro;
     public List<SceneObject> lstNitroObj = new();
     public bool check_shield;
@@ -316,8 +320,7 @@ public sealed partial class PlayerCarController : CarActor
             data.shield = 0;
         }
 
-        if (GamePlayView.RegisteredInstance is { } hud)
-            hud.LoadBTN_Shield();
+        powerUpButtons?.LoadBTN_Shield();
     }
 
     /// <summary>A hazard was blocked: the shield stays up for five seconds.</summary>

@@ -1,6 +1,8 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Race;
 using Kerbline.Game.Services.Ads;
+using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
@@ -14,7 +16,7 @@ namespace Kerbline.Game.Screens;
 /// A full-window ad lies on a blocker, so no press reaches the race or the menu, and game time stands still
 /// while it shows, as the app stands still under a phone's ad. Its clock is real time.
 /// </remarks>
-public sealed partial class AdOverlayView : SingletonComponent<AdOverlayView>, IAdPresenter
+public sealed partial class AdOverlayView : SingletonComponent<AdOverlayView>, IAdPresenter, IFullScreenAd
 {
     public const float InterstitialCloseSeconds = 3f;
     public const float RewardSeconds = 5f;

@@ -195,7 +195,6 @@ public sealed partial class GamePlayView : SingletonComponent<GamePlayView>
     /// <summary>What happens each time the HUD shows: the menu bar goes, the shield arms, the buttons refresh.</summary>
     private void OnShown()
     {
-        gamePlayController ??= GamePlayController.RegisteredInstance;
         if (gamePlayController is { } controller)
         {
             controller.SetCashBarVisible(false);

@@ -74,7 +74,7 @@ public sealed partial class GameStartView
     {
         HideOffers();
         menuAnimator?.Play(StaticConfig.Anim_OpenMenu);
-        GamePlayController.RegisteredInstance?.SetNitroBarVisible(false);
+        gamePlayController?.SetNitroBarVisible(false);
         UpdateData();
         if (_pendingStart is { IsRunning: true })
             return;
@@ -87,14 +87,14 @@ public sealed partial class GameStartView
         StopRoutine(_pendingStart);
         _pendingStart = null;
         HideOffers();
-        GamePlayController.RegisteredInstance?.StartGame();
+        gamePlayController?.StartGame();
     }
 
     private void StartRaceNow()
     {
         _pendingStart = null;
         // The player may have tapped the scene meanwhile, which starts the race on its own.
-        if (GamePlayController.RegisteredInstance is { isRacing: false } controller)
+        if (gamePlayController is { isRacing: false } controller)
             controller.StartGame();
     }
 
@@ -112,7 +112,7 @@ public sealed partial class GameStartView
 
     private void ShowStockBar()
     {
-        GamePlayController.RegisteredInstance?.SetNitroBarVisible(true);
+        gamePlayController?.SetNitroBarVisible(true);
         ShowNitroAndShieldOnBar(true);
         UpdateDataNitroAndShield();
     }

@@ -64,7 +64,7 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
         IsOpen = true;
         content?.SetActive(true);
         HideOffers();
-        GamePlayController.RegisteredInstance?.SetCashBarVisible(true);
+        gamePlayController?.SetCashBarVisible(true);
         ShowCashBar(true);
         ShowNitroAndShieldOnBar(true);
         UpdateData();

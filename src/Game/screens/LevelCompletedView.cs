@@ -221,7 +221,7 @@ public sealed partial class LevelCompletedView : SingletonComponent<LevelComplet
     private void OnShown()
     {
         LoadData();
-        GamePlayController.RegisteredInstance?.SetCashBarVisible(true);
+        gamePlayController?.SetCashBarVisible(true);
     }
 
     private void ScaleCupIn()

@@ -1,6 +1,7 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Tweening;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
@@ -9,7 +10,7 @@ namespace Kerbline.Game.Screens;
 /// The full-window loading overlay shown while the game starts and while a level changes. It fades in on
 /// <see cref="Open"/> and out on <see cref="Close"/>; <see cref="isShowing"/> stays true until a fade-out ends.
 /// </summary>
-public sealed class LoadingView : SingletonComponent<LoadingView>
+public sealed class LoadingView : SingletonComponent<LoadingView>, ILoadingScreen
 {
     public CanvasGroup? canvasGroup;
     public Image? blocker;
@@ -28,6 +29,12 @@ public sealed class LoadingView : SingletonComponent<LoadingView>
     private readonly string[] _loadingTexts = { "LOADING", "LOADING.", "LOADING..", "LOADING..." };
 
     private float _shownFor;
+
+    bool ILoadingScreen.IsShowing => isShowing;
+
+    float ILoadingScreen.OpenDuration => openDuration;
+
+    void ILoadingScreen.MakeVisible() => SceneObject.SetActive(true);
 
     public void Open()
     {

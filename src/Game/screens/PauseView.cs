@@ -23,6 +23,9 @@ public sealed class PauseView : SingletonComponent<PauseView>
     public PanelAnimator? pauseAnimator;
     public PanelAnimator? quitAnimator;
 
+    /// <summary>The race the panel pauses, restarts or leaves; handed in when the scene is built.</summary>
+    public GamePlayController? gamePlayController;
+
     private float _scaleBeforePause = 1f;
 
     public bool IsPaused { get; private set; }
@@ -80,7 +83,7 @@ public sealed class PauseView : SingletonComponent<PauseView>
     public void RestartRace()
     {
         Resume();
-        if (GamePlayController.RegisteredInstance is { } controller)
+        if (gamePlayController is { } controller)
             controller.RestartRace();
         else
             Log.Warning("Restart race: there is no race controller.");
@@ -89,7 +92,7 @@ public sealed class PauseView : SingletonComponent<PauseView>
     public void QuitToMenu()
     {
         Resume();
-        if (GamePlayController.RegisteredInstance is { } controller)
+        if (gamePlayController is { } controller)
             controller.QuitToMenu();
         else
             Log.Warning("Quit to menu: there is no race controller.");
@@ -127,6 +130,5 @@ public sealed class PauseView : SingletonComponent<PauseView>
             content?.SetActive(false);
     }
 
-    private static bool IsRaceRunning() =>
-        GamePlayController.RegisteredInstance is { isRacing: true, isPlayerCompleted: false };
+    private bool IsRaceRunning() => gamePlayController is { isRacing: true, isPlayerCompleted: false };
 }

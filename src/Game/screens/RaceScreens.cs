@@ -15,15 +15,15 @@ public static class RaceScreens
     /// Builds the race HUD, the countdown and the main menu under <paramref name="canvas"/> (a new one when none
     /// is given), and the pause panel on a canvas of its own, so no later screen can cover it.
     /// </summary>
-    public static Canvas Build(Canvas? canvas = null)
+    public static RaceScreenSet Build(Canvas? canvas = null)
     {
         canvas ??= UiFactory.Canvas("RaceScreens", CanvasSortOrder);
-        GamePlayViewBuilder.Build(canvas.Transform);
-        CountdownViewBuilder.Build(canvas.Transform);
-        GameStartViewBuilder.Build(canvas.Transform);
-        LevelCompletedViewBuilder.Build(canvas.Transform);
-        PauseViewBuilder.Build(UiFactory.Canvas("PauseCanvas", PauseSortOrder).Transform);
-        AdOverlayViewBuilder.Build();
-        return canvas;
+        GamePlayView hud = GamePlayViewBuilder.Build(canvas.Transform);
+        CountdownView countdown = CountdownViewBuilder.Build(canvas.Transform);
+        GameStartView menu = GameStartViewBuilder.Build(canvas.Transform);
+        LevelCompletedView results = LevelCompletedViewBuilder.Build(canvas.Transform);
+        PauseView pause = PauseViewBuilder.Build(UiFactory.Canvas("PauseCanvas", PauseSortOrder).Transform);
+        AdOverlayView ads = AdOverlayViewBuilder.Build();
+        return new RaceScreenSet(canvas, hud, countdown, menu, results, pause, ads);
     }
 }

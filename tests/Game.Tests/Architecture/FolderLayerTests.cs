@@ -29,12 +29,6 @@ public sealed class FolderLayerTests
         "Boot",
     };
 
-    /// <summary>Uses against the layers that are still being taken apart; one that is gone must leave the list.</summary>
-    private static readonly string[] StillUpward =
-    {
-        "Race -> Screens",
-    };
-
     [Fact]
     public void No_game_folder_uses_one_above_it()
     {
@@ -51,20 +45,11 @@ public sealed class FolderLayerTests
                 unplaced.Add(ends[0]);
             if (to < 0)
                 unplaced.Add(ends[1]);
-            if (from >= 0 && to >= 0 && to > from && !StillUpward.Contains(edge))
+            if (from >= 0 && to >= 0 && to > from)
                 upward.Add(edge + " (" + why + ")");
         }
 
         Assert.True(unplaced.Count == 0, "Folders with no place in the layers: " + string.Join(", ", unplaced));
         Assert.True(upward.Count == 0, "Uses of a folder above: " + string.Join("; ", upward));
-    }
-
-    [Fact]
-    public void The_list_of_uses_still_upward_holds_none_that_is_gone()
-    {
-        SortedDictionary<string, string> edges = FolderGraph.Edges(typeof(Kerbline.Game.Boot.GameBoot).Assembly.Location);
-
-        string[] gone = StillUpward.Where(e => !edges.ContainsKey(e)).ToArray();
-        Assert.True(gone.Length == 0, "Uses that are gone: " + string.Join("; ", gone));
     }
 }

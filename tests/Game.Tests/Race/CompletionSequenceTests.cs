@@ -109,6 +109,40 @@ public sealed class CompletionSequenceTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void Without_screens_a_race_runs_from_the_tap_through_the_finish_to_the_next_grid()
+    {
+        using LogCapture log = Log.Capture();
+        using var rt = new Runtime(seed: 7);
+        var host = new HeadlessHost(rt, 1f / 50f);
+        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 3, MemoryPrefs = true });
+        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { vehicleReady: true }, 30f), "the level never became ready");
+        GamePlayController controller = GamePlayController.Instance;
+        controller.playView = NoRaceScreens.Instance;
+        controller.startView = NoRaceScreens.Instance;
+        controller.startOffers = NoRaceScreens.Instance;
+        controller.menuBar = NoRaceScreens.Instance;
+        controller.levelCompletedView = NoRaceScreens.Instance;
+        controller.loadingView = NoRaceScreens.Instance;
+        RemoteConfigControl.level_gift = 30;
+        RemoteConfigControl.interstitialAds_MinLevel = 30;
+        RemoteConfigControl.level_show_openchest = 0;
+        RemoteConfigControl.level_show_upgrade = 30;
+
+        // Level 3 would make the nitro offer on the menu's first tap; with no menu the tap starts the race.
+        controller.Tap();
+        Assert.True(host.RunUntil(() => controller.isRacing, 5f), "the race did not start");
+        host.RunSeconds(1f);
+        controller.playerCar!.RaceComplete();
+        Assert.True(host.RunUntil(() => controller.vehicleReady, 20f), "the next level never came");
+
+        Assert.Equal(4, UserData.current.level);
+        Assert.False(controller.isRacing);
+        Assert.False(GamePlayView.Instance.IsOpen);
+        Assert.False(LevelCompletedView.Instance.isShowing);
+        Assert.Empty(log.Errors);
+    }
+
     /// <summary>Cheering, the HUD's close and a second's pause.</summary>
     private static float CompletionSeconds(float hudCloseDuration) => GamePlayController.CheerSeconds + hudCloseDuration + 1f;
 

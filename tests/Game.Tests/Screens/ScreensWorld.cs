@@ -20,9 +20,11 @@ internal sealed class ScreensWorld : IDisposable
     {
         Manager = _world.StartGameManager();
         UserData.current.level = level;
-        RaceScreens.Build();
+        Screens = RaceScreens.Build();
         Host.RunFrame();
     }
+
+    public RaceScreenSet Screens { get; }
 
     public Runtime Runtime => _world.Runtime;
 
@@ -48,6 +50,7 @@ internal sealed class ScreensWorld : IDisposable
         var controller = obj.AddComponent<GamePlayController>();
         controller.Enabled = false;
         obj.SetActive(true);
+        Screens.Connect(controller);
         controller.isRacing = racing;
         return controller;
     }
