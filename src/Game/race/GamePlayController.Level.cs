@@ -2,7 +2,6 @@ using System.Collections;
 using Kerbline.Engine.Assets;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
-using Kerbline.Game.Screens;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;

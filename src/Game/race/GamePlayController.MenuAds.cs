@@ -1,6 +1,5 @@
 using System.Collections;
 using Kerbline.Engine.Routines;
-using Kerbline.Game.Screens;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;

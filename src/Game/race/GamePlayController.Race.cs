@@ -4,7 +4,6 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
-using Kerbline.Game.Screens;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Services.Config;

@@ -3,7 +3,6 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
-using Kerbline.Game.Screens;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Services;
 using Kerbline.Game.Session;

@@ -5,7 +5,6 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Garage;
-using Kerbline.Game.Screens;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
