@@ -1,6 +1,5 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Physics;
-using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Hazards;
@@ -11,7 +10,7 @@ namespace Kerbline.Game.Hazards;
 /// </summary>
 public static class HazardLayers
 {
-    public const int Protected = PlayerCarController.ProtectedLayer;
+    public const int Protected = GameLayers.ProtectedLayer;
     public const int Hazard = 13;
     public const string ProtectedName = "Protected";
     public const string HazardName = "Hazard";

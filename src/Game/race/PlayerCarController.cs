@@ -23,7 +23,7 @@ public sealed partial class PlayerCarController : CarActor
     public const float NitroMaxSpeed = 80f;
     public const float AfterNitroMaxSpeed = 65f;
     public const float ShieldSeconds = 5f;
-    public const int ProtectedLayer = 12;
+    public const int ProtectedLayer = GameLayers.ProtectedLayer;
 
     /// <summary>The player's racer of the running game.</summary>
     public static PlayerCarController? Instance => PerRuntime<PlayerCarController>.Get();

@@ -11,4 +11,7 @@ public static class GameLayers
 
     public const int RoadLayer = 8;
     public const int CarWheelLayer = 9;
+
+    /// <summary>A racer body under nitro or shield: it passes through hazards but still touches the road and racers.</summary>
+    public const int ProtectedLayer = 12;
 }

@@ -37,7 +37,12 @@ internal static class FolderGraph
     {
         while (type.DeclaringType is not null)
             type = type.DeclaringType;
-        string ns = type.Namespace;
+        return FolderOf(type.Namespace);
+    }
+
+    /// <summary>The folder of a namespace under <c>Kerbline.Game</c>, else null.</summary>
+    public static string? FolderOf(string ns)
+    {
         if (!ns.StartsWith(Root, StringComparison.Ordinal))
             return null;
         string rest = ns[Root.Length..];
