@@ -15,6 +15,13 @@ public sealed partial class GamePlayController
 
     public void Countdown(bool value) => MenuAds.Countdown(value);
 
+    /// <summary>Opens the main menu; the menu ad timer the race paused runs on.</summary>
+    public void OpenMenu()
+    {
+        startView.Open();
+        MenuAds.ResumeAfterPause();
+    }
+
     public void Check_Showadsmenu() => MenuAds.Check_Showadsmenu();
 
     public void SetCashBarVisible(bool visible) => MenuAds.SetCashBarVisible(visible);

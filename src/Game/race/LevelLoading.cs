@@ -111,7 +111,7 @@ public sealed class LevelLoading
         hud.SetSpeed(0);
 
         _game.Flow.CurrentSpeed = 0f;
-        _game.startView.Open();
+        _game.OpenMenu();
         SystemConfig.SetTargetFps(_game.Runtime);
         _game.StartRoutine(_game.Placement.LocateVehiclesDelay());
         if ((countLevelPerSession++ & 1) == 1)

@@ -1,6 +1,5 @@
 using System.Collections;
 using Kerbline.Engine.Routines;
-using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Config;
 using Kerbline.Game.Shell;
@@ -17,6 +16,7 @@ public sealed class MenuAdTimer
     private readonly WaitSeconds _waitTick = new(1f);
     private Routine? _ticker;
     private Action? _menuAdDone;
+    private bool _paused;
     private bool _cashBarVisible = true;
     private bool _nitroBarVisible = true;
 
@@ -32,12 +32,23 @@ public sealed class MenuAdTimer
     public void Countdown(bool value)
     {
         if (value)
+        {
+            _paused = false;
             _ticker = _game.StartRoutine(Time_Show());
+        }
         else if (_ticker is not null)
         {
             _game.StopRoutine(_ticker);
             _ticker = null;
+            _paused = true;
         }
+    }
+
+    /// <summary>The menu is back (after a race or a restart): a timer the HUD stopped runs on.</summary>
+    public void ResumeAfterPause()
+    {
+        if (_paused && _ticker is null)
+            Countdown(true);
     }
 
     private IEnumerator Time_Show()

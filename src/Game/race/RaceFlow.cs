@@ -231,6 +231,6 @@ public sealed class RaceFlow
         if (startAtOnce)
             StartGame();
         else
-            _game.startView.Open();
+            _game.OpenMenu();
     }
 }

@@ -8,7 +8,7 @@ using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Race;
 
-/// <summary>What the difficulty changes in a whole race, and the late-race boost that must not outlive its race.</summary>
+/// <summary>What the difficulty changes in a whole race, and what of one race must not outlive it.</summary>
 [Collection(ProcessWideCollection.Name)]
 public sealed class DifficultyRaceTests : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed class DifficultyRaceTests : IDisposable
     }
 
     [Fact]
-    public void The_second_race_starts_without_the_first_ones_late_boost()
+    public void After_a_race_the_menu_ad_timer_runs_on_and_the_next_race_starts_without_the_late_boost()
     {
         using var rt = new Runtime(seed: 5);
         var host = new HeadlessHost(rt, 1f / 50f);
@@ -50,7 +50,15 @@ public sealed class DifficultyRaceTests : IDisposable
         Assert.True(host.RunUntil(() => controller.isPlayerCompleted, 180f), "the player did not finish");
         Assert.True(controller.playerCar!.vehicleMovement!.maxSpeedFactor > 1.2f, "the late boost never came in the first race");
 
-        Assert.True(host.RunUntil(() => !controller.isPlayerCompleted && controller.isRacing, 120f), "the second race never started");
+        Assert.True(host.RunUntil(() => !controller.isPlayerCompleted && controller.vehicleReady && controller.startView.IsOpen, 120f), "the menu never came back");
+        AutoPlay bot = rt.Scenes.FindFirst<AutoPlay>()!;
+        bot.Enabled = false;
+        int left = controller.time_showads;
+        host.RunSeconds(3.5f);
+        Assert.True(controller.time_showads < left, $"the menu ad timer stood at {left} after the race");
+
+        bot.Enabled = true;
+        Assert.True(host.RunUntil(() => controller.isRacing, 60f), "the second race never started");
         PlayerCarController player = controller.playerCar!;
         Assert.Equal(1f, player.vehicleMovement!.maxSpeedFactor);
         Assert.True(player.progressPercent < 0.05f, $"progress {player.progressPercent} carried over");
