@@ -10,6 +10,9 @@ public static class CommandLine
     /// <summary>The game ran, but its final save failed: the latest progress is not on disk.</summary>
     public const int SaveFailedExitCode = 3;
 
+    /// <summary>Careers side by side at most; each holds a whole game in memory.</summary>
+    public const int MaxJobs = 256;
+
     public static readonly string[] Demos = { "physics", "ride" };
 
     public static readonly string[] Benches = { "physics", "frame", "map", "race", "start" };
@@ -32,6 +35,7 @@ public static class CommandLine
           --level N           start at level N (sets the player's level)
           --autoplay          a bot drives the player and taps through the menus
           --simulate N        N complete races headless as fast as possible with the bot
+          --jobs J            with --simulate: J careers side by side, career j on seed + j
           --demo NAME         run an engine demo: physics, ride
           --bench NAME        run a benchmark and print its result line: physics, frame, map,
                               and in a window race, start
@@ -102,6 +106,11 @@ public static class CommandLine
                         return null;
                     o = o with { Simulate = races };
                     break;
+                case "--jobs":
+                    if (!TryInt(arg, Value(), 1, MaxJobs, out int jobs, out error))
+                        return null;
+                    o = o with { Jobs = jobs };
+                    break;
                 case "--data-dir":
                     if (!TryText(arg, Value(), out string? dir, out error))
                         return null;
@@ -136,6 +145,12 @@ public static class CommandLine
         if (o.Headless && o.Screenshot is not null)
         {
             error = "--screenshot needs a window; it cannot be combined with --headless.";
+            return null;
+        }
+
+        if (o.Jobs > 1 && o.Simulate is null)
+        {
+            error = "--jobs runs careers of --simulate side by side; give --simulate N too.";
             return null;
         }
 

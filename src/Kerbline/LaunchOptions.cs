@@ -30,4 +30,7 @@ public sealed record LaunchOptions
 
     /// <summary>Races to simulate headless, when given.</summary>
     public int? Simulate { get; init; }
+
+    /// <summary>Careers of <see cref="Simulate"/> races run side by side, career j on seed + j.</summary>
+    public int Jobs { get; init; } = 1;
 }

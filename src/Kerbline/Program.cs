@@ -97,6 +97,8 @@ if (options.Simulate is int races)
 {
     try
     {
+        if (options.Jobs > 1)
+            return new Kerbline.Simulation.CareerSimulation(Console.Out, options.Jobs, races, options.Seed ?? 1, options.Level ?? 1, dataDir).Run();
         var simulation = new Kerbline.Simulation.RaceSimulation(Console.Out, races, options.Seed ?? 1, options.Level ?? 1, dataDir);
         return simulation.Run();
     }

@@ -26,6 +26,18 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--simulate 12", 1)]
+    [InlineData("--simulate 12 --jobs 8", 8)]
+    [InlineData("--jobs=3 --simulate 1", 3)]
+    [InlineData("--simulate 1 --jobs 1", 1)]
+    public void Careers_side_by_side_are_asked_for_with_jobs(string line, int jobs)
+    {
+        LaunchOptions? o = CommandLine.Parse(line.Split(' '), out string? error);
+        Assert.Null(error);
+        Assert.Equal(jobs, o!.Jobs);
+    }
+
+    [Theory]
     [InlineData("--wobble")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
@@ -44,6 +56,10 @@ public sealed class CommandLineTests
     [InlineData("--help=yes")]
     [InlineData("--bench", "race", "--headless")]
     [InlineData("--headless", "--bench=start")]
+    [InlineData("--simulate", "2", "--jobs", "0")]
+    [InlineData("--simulate", "2", "--jobs", "many")]
+    [InlineData("--simulate", "2", "--jobs", "257")]
+    [InlineData("--jobs", "4")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
