@@ -118,6 +118,8 @@ public static class PhysicsBenchmark
         {
             if (!racers[i].IsDressed)
                 Log.Warning($"physics benchmark: racer {i} ({Bodies[i % Bodies.Length]}) was not built in time.");
+            else if (i > 0)
+                racers[i].Wheels.body!.TriggerShield?.SetActive(false); // as in a race, only the player carries a shield
         }
 
         return racers;
