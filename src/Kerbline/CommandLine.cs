@@ -13,6 +13,9 @@ public static class CommandLine
     /// <summary>Careers side by side at most; each holds a whole game in memory.</summary>
     public const int MaxJobs = 256;
 
+    /// <summary>Racers on the physics benchmark's grid at most.</summary>
+    public const int MaxRacers = 32;
+
     public static readonly string[] Demos = { "physics", "ride" };
 
     public static readonly string[] Benches = { "physics", "frame", "map", "race", "start" };
@@ -39,6 +42,7 @@ public static class CommandLine
           --demo NAME         run an engine demo: physics, ride
           --bench NAME        run a benchmark and print its result line: physics, frame, map,
                               and in a window race, start
+          --racers N          with --bench physics: N racers on the grid (default 8)
           --graphics PRESET   graphics preset low, medium or high (kept for later starts)
           --help              show this text
         """;
@@ -111,6 +115,11 @@ public static class CommandLine
                         return null;
                     o = o with { Jobs = jobs };
                     break;
+                case "--racers":
+                    if (!TryInt(arg, Value(), 1, MaxRacers, out int racers, out error))
+                        return null;
+                    o = o with { Racers = racers };
+                    break;
                 case "--data-dir":
                     if (!TryText(arg, Value(), out string? dir, out error))
                         return null;
@@ -151,6 +160,12 @@ public static class CommandLine
         if (o.Jobs > 1 && o.Simulate is null)
         {
             error = "--jobs runs careers of --simulate side by side; give --simulate N too.";
+            return null;
+        }
+
+        if (o.Racers is not null && o.Bench != "physics")
+        {
+            error = "--racers sets the grid of --bench physics; give --bench physics too.";
             return null;
         }
 

@@ -34,7 +34,7 @@ if (CommandLine.NeedsWindow(options) && CommandLine.MissingDisplay(OperatingSyst
 }
 
 if (options.Bench == "physics")
-    return PhysicsBenchmark.Run(Console.Out);
+    return PhysicsBenchmark.Run(Console.Out, options.Racers ?? PhysicsBenchmark.DefaultRacers);
 if (options.Bench == "frame")
     return FrameBenchmark.Run(Console.Out);
 if (options.Bench == "map")

@@ -37,6 +37,14 @@ public sealed class CommandLineTests
         Assert.Equal(jobs, o!.Jobs);
     }
 
+    [Fact]
+    public void The_physics_benchmark_takes_a_grid_size()
+    {
+        LaunchOptions? o = CommandLine.Parse(new[] { "--bench", "physics", "--racers", "16" }, out string? error);
+        Assert.Null(error);
+        Assert.Equal(16, o!.Racers);
+    }
+
     [Theory]
     [InlineData("--wobble")]
     [InlineData("--frames")]
@@ -60,6 +68,9 @@ public sealed class CommandLineTests
     [InlineData("--simulate", "2", "--jobs", "many")]
     [InlineData("--simulate", "2", "--jobs", "257")]
     [InlineData("--jobs", "4")]
+    [InlineData("--racers", "16")]
+    [InlineData("--bench", "physics", "--racers", "0")]
+    [InlineData("--bench", "race", "--racers", "16")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
