@@ -11,6 +11,12 @@ public static class CommandLine
     /// <summary>The game ran, but its final save failed: the latest progress is not on disk.</summary>
     public const int SaveFailedExitCode = 3;
 
+    /// <summary>Careers side by side at most; each holds a whole game in memory.</summary>
+    public const int MaxJobs = 256;
+
+    /// <summary>Racers on the physics benchmark's grid at most.</summary>
+    public const int MaxRacers = 32;
+
     public static readonly string[] Demos = { "physics", "ride" };
 
     public static readonly string[] Benches = { "physics", "frame", "map", "race", "start" };
@@ -33,9 +39,11 @@ public static class CommandLine
           --level N           start at level N (sets the player's level)
           --autoplay          a bot drives the player and taps through the menus
           --simulate N        N complete races headless as fast as possible with the bot
+          --jobs J            with --simulate: J careers side by side, career j on seed + j
           --demo NAME         run an engine demo: physics, ride
           --bench NAME        run a benchmark and print its result line: physics, frame, map,
                               and in a window race, start
+          --racers N          with --bench physics: N racers on the grid (default 8)
           --graphics PRESET   graphics preset low, medium or high (kept for later starts)
           --difficulty NAME   casual or pro for this run (settings.json keeps the default)
           --help              show this text
@@ -104,6 +112,16 @@ public static class CommandLine
                         return null;
                     o = o with { Simulate = races };
                     break;
+                case "--jobs":
+                    if (!TryInt(arg, Value(), 1, MaxJobs, out int jobs, out error))
+                        return null;
+                    o = o with { Jobs = jobs };
+                    break;
+                case "--racers":
+                    if (!TryInt(arg, Value(), 1, MaxRacers, out int racers, out error))
+                        return null;
+                    o = o with { Racers = racers };
+                    break;
                 case "--data-dir":
                     if (!TryText(arg, Value(), out string? dir, out error))
                         return null;
@@ -144,6 +162,18 @@ public static class CommandLine
         if (o.Headless && o.Screenshot is not null)
         {
             error = "--screenshot needs a window; it cannot be combined with --headless.";
+            return null;
+        }
+
+        if (o.Jobs > 1 && o.Simulate is null)
+        {
+            error = "--jobs runs careers of --simulate side by side; give --simulate N too.";
+            return null;
+        }
+
+        if (o.Racers is not null && o.Bench != "physics")
+        {
+            error = "--racers sets the grid of --bench physics; give --bench physics too.";
             return null;
         }
 

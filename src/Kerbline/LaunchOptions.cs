@@ -33,4 +33,10 @@ public sealed record LaunchOptions
 
     /// <summary>Races to simulate headless, when given.</summary>
     public int? Simulate { get; init; }
+
+    /// <summary>Careers of <see cref="Simulate"/> races run side by side, career j on seed + j.</summary>
+    public int Jobs { get; init; } = 1;
+
+    /// <summary>Racers on the physics benchmark's grid, when given.</summary>
+    public int? Racers { get; init; }
 }

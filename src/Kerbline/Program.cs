@@ -35,7 +35,7 @@ if (CommandLine.NeedsWindow(options) && CommandLine.MissingDisplay(OperatingSyst
 }
 
 if (options.Bench == "physics")
-    return PhysicsBenchmark.Run(Console.Out);
+    return PhysicsBenchmark.Run(Console.Out, options.Racers ?? PhysicsBenchmark.DefaultRacers);
 if (options.Bench == "frame")
     return FrameBenchmark.Run(Console.Out);
 if (options.Bench == "map")
@@ -98,6 +98,8 @@ if (options.Simulate is int races)
 {
     try
     {
+        if (options.Jobs > 1)
+            return new Kerbline.Simulation.CareerSimulation(Console.Out, options.Jobs, races, options.Seed ?? 1, options.Level ?? 1, dataDir) { Difficulty = options.Difficulty }.Run();
         var simulation = new Kerbline.Simulation.RaceSimulation(Console.Out, races, options.Seed ?? 1, options.Level ?? 1, dataDir) { Difficulty = options.Difficulty };
         return simulation.Run();
     }

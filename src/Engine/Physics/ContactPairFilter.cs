@@ -35,6 +35,10 @@ internal sealed class ContactPairFilter : IBroadPhaseFilter
             return false;
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b || a.RigidBody is not { } bodyA || b.RigidBody is not { } bodyB)
             return true;
+        // Jitter tests a pair, for contact or sweep, only when one of its bodies is dynamic: an idle kinematic prop
+        // over the road's triangles never is, so the tests below would be spent for nothing.
+        if (bodyA.Data.MotionType != MotionType.Dynamic && bodyB.Data.MotionType != MotionType.Dynamic)
+            return false;
         bool triangleA = a is TriangleShape, triangleB = b is TriangleShape;
         if (triangleA && triangleB)
             return true;

@@ -54,6 +54,8 @@ public sealed partial class VehicleConstructor
 
             if (_isPlayer)
                 _owner.body = b;
+            else
+                b.TriggerShield?.SetActive(false); // only the player's shield blocks anything; a live trigger costs every step
             var rider = new RiderBuild(_owner, b, _colorRacer, _isPlayer);
             _owner.LoadCopy(_racerAsset, RiderAnchor(b), rider.RiderArrived);
 

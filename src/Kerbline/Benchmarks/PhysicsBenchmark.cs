@@ -11,9 +11,9 @@ using Kerbline.Game.Race;
 namespace Kerbline.Benchmarks;
 
 /// <summary>
-/// Eight racers, each a rigid body on four engine wheels with its wheel drive and road-following movement, ride
+/// Eight racers (or as many as asked for), each a rigid body on four engine wheels with its wheel drive and road-following movement, ride
 /// map 3 from its start grid at full throttle, headless and undrawn, one physics step per frame, lap after lap. Reports the step
-/// time and what each step allocates, over the steps with all eight racers on the road.
+/// time and what each step allocates, over the steps with every racer on the road.
 /// </summary>
 /// <remarks>
 /// A lap ends when the first racer reaches the finish or leaves the road; the grid then starts again. Warm-up laps go
@@ -21,7 +21,7 @@ namespace Kerbline.Benchmarks;
 /// </remarks>
 public static class PhysicsBenchmark
 {
-    private const int RacerCount = 8;
+    public const int DefaultRacers = 8;
     private const int MeasuredSteps = 3000;
     private const int MinWarmupLaps = 2;
     private const int MaxWarmupLaps = 5;
@@ -38,7 +38,7 @@ public static class PhysicsBenchmark
     private static readonly string[] Bodies = { "bd_4", "bd_6", "bd_0", "bd_5", "bd_1", "bd_7", "bd_3", "bd_2" };
 
     /// <summary>Runs the benchmark and writes its one result line to <paramref name="output"/>.</summary>
-    public static int Run(TextWriter output)
+    public static int Run(TextWriter output, int racerCount = DefaultRacers)
     {
         using var runtime = new Runtime(seed: 1);
         runtime.MakeCurrent();
@@ -55,7 +55,7 @@ public static class PhysicsBenchmark
             return 1;
         }
 
-        SoloRacer[] racers = BuildGrid(runtime, course);
+        SoloRacer[] racers = BuildGrid(runtime, course, racerCount);
         var lap = new Lap(MaxLapSteps);
         double previous = double.NaN;
         int warmupLaps = 0;
@@ -96,18 +96,18 @@ public static class PhysicsBenchmark
         ReportFalls(racers);
         Log.Info($"physics benchmark: {warmupLaps} warm-up lap(s), {laps} measured lap(s) of {MapFile}, {allocated} bytes allocated in the measured steps.");
 
-        output.WriteLine($"physics-step: bodies={RacerCount} steps={ticks.Count} median_us={median} p99_us={p99} alloc_bytes_per_step={perStep}");
+        output.WriteLine($"physics-step: bodies={racerCount} steps={ticks.Count} median_us={median} p99_us={p99} alloc_bytes_per_step={perStep}");
         return 0;
     }
 
     private static long ToMicroseconds(long ticks) => (long)Math.Round(ticks * 1_000_000.0 / Stopwatch.Frequency);
 
     /// <summary>The racers dressed, before their first lap.</summary>
-    private static SoloRacer[] BuildGrid(Runtime runtime, RideCourse course)
+    private static SoloRacer[] BuildGrid(Runtime runtime, RideCourse course, int racerCount)
     {
         VehicleConstructor constructor = SoloRacer.OpenConstructor(runtime);
-        var racers = new SoloRacer[RacerCount];
-        for (int i = 0; i < RacerCount; i++)
+        var racers = new SoloRacer[racerCount];
+        for (int i = 0; i < racerCount; i++)
         {
             racers[i] = SoloRacer.Create("Racer " + i, isPlayer: i == 0);
             racers[i].DressAs(constructor, Bodies[i % Bodies.Length], riderIndex: i);
@@ -115,10 +115,12 @@ public static class PhysicsBenchmark
 
         for (int frame = 0; frame < 60 && !AllDressed(racers); frame++)
             runtime.RunFrame(StepSeconds);
-        for (int i = 0; i < RacerCount; i++)
+        for (int i = 0; i < racerCount; i++)
         {
             if (!racers[i].IsDressed)
                 Log.Warning($"physics benchmark: racer {i} ({Bodies[i % Bodies.Length]}) was not built in time.");
+            else if (i > 0)
+                racers[i].Wheels.body!.TriggerShield?.SetActive(false); // as in a race, only the player carries a shield
         }
 
         return racers;

@@ -13,10 +13,17 @@ namespace Kerbline.Benchmarks;
 /// Frame times of a real race in the window: eight racers, the bot driving, no frame pacing. Measures the frame's
 /// own work (simulation and drawing) once the race has run for a while; the simulation's share is shown on its own.
 /// </summary>
+/// <remarks>
+/// Every frame advances the game by <see cref="FrameSeconds"/>, however long it took, so every run rides the same
+/// race, frame for frame, and runs on a slow and a fast machine measure the same work.
+/// </remarks>
 public static class RaceBenchmark
 {
     public const int WarmUpFrames = 180;
     public const int MeasuredFrames = 1500;
+
+    /// <summary>Game time per frame: a display at 60 frames a second.</summary>
+    public const float FrameSeconds = 1f / 60f;
 
     public static int Run(TextWriter output, string dataDir, int level, Action<Runtime, RaylibBackend> applyGraphics)
     {
@@ -34,9 +41,9 @@ public static class RaceBenchmark
         for (int frame = 0; frame < 60 * 120 && times.Count < MeasuredFrames; frame++)
         {
             runtime.Quality.TargetFrameRate = 10_000;
-            float dt = backend.BeginFrame(runtime);
+            backend.BeginFrame(runtime);
             clock.Restart();
-            runtime.RunFrame(MathF.Min(dt, 1f / 30f));
+            runtime.RunFrame(FrameSeconds);
             double simMs = clock.Elapsed.TotalMilliseconds;
             backend.Render(runtime);
             clock.Stop();

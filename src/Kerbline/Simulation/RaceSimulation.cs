@@ -32,12 +32,15 @@ public sealed class RaceSimulation
     private readonly int _seed;
     private readonly int _level;
     private readonly string _dataDir;
+    private readonly string _logName;
 
-    /// <summary>The difficulty the careers race on; unset, the settings file's.</summary>
+    /// <summary>The difficulty the career races on; unset, the settings file's.</summary>
     public RaceDifficulty? Difficulty { get; init; }
 
-    public RaceSimulation(TextWriter output, int races, int seed, int level, string dataDir)
+    /// <param name="logName">Starts the log lines of this run, so careers side by side can be told apart.</param>
+    public RaceSimulation(TextWriter output, int races, int seed, int level, string dataDir, string logName = "Simulation")
     {
+        _logName = logName;
         _output = output;
         _races = races;
         _seed = seed;
@@ -47,6 +50,14 @@ public sealed class RaceSimulation
 
     /// <summary>Number of racers found stuck across all races.</summary>
     public int StuckRacers { get; private set; }
+
+    /// <summary>Game time the whole run simulated, start-up and menus included.</summary>
+    public double SimulatedSeconds { get; private set; }
+
+    /// <summary>Frames run while a race was on, and what this thread allocated in them.</summary>
+    public long RacingSteps { get; private set; }
+
+    public long RacingBytes { get; private set; }
 
     public int Run()
     {
@@ -63,7 +74,8 @@ public sealed class RaceSimulation
         {
             if (!host.RunUntil(() => GamePlayController.RegisteredInstance is { isRacing: true, isPlayerCompleted: false }, 60f))
             {
-                Log.Error($"Simulation: race {race} never started");
+                Log.Error($"{_logName}: race {race} never started");
+                SimulatedSeconds = runtime.Time.TimeAsDouble;
                 return 1;
             }
 
@@ -79,10 +91,11 @@ public sealed class RaceSimulation
                     racer.OnDie.Add(countDeath);
             }
 
-            var watch = new StuckWatch(controller.carActors);
+            var watch = new StuckWatch(controller.carActors, _logName);
             double start = runtime.Time.TimeAsDouble;
-            // Counted around the whole race: a precise count per frame costs more than some of the frame's systems.
-            long before = GC.GetTotalAllocatedBytes(true);
+            // Counted around the whole race: a precise count per frame costs more than some of the frame's systems. Only
+            // this thread's, so careers running beside it are not counted.
+            long before = GC.GetAllocatedBytesForCurrentThread();
             while (!controller.isPlayerCompleted && runtime.Time.TimeAsDouble - start < RaceTimeoutSeconds)
             {
                 host.RunFrame();
@@ -90,7 +103,7 @@ public sealed class RaceSimulation
                 watch.Sample(runtime.Time.TimeAsDouble);
             }
 
-            racingBytes += GC.GetTotalAllocatedBytes(true) - before;
+            racingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
             foreach (CarActor racer in controller.carActors)
                 racer.OnDie.Remove(countDeath);
@@ -104,7 +117,7 @@ public sealed class RaceSimulation
             StuckRacers += watch.Stuck;
             if (!controller.isPlayerCompleted || watch.Stuck > 0)
             {
-                Log.Error($"Simulation: race {race} on map {map}: {(controller.isPlayerCompleted ? "" : "the player did not finish; ")}{watch.Stuck} racer(s) stuck");
+                Log.Error($"{_logName}: race {race} on map {map}: {(controller.isPlayerCompleted ? "" : "the player did not finish; ")}{watch.Stuck} racer(s) stuck");
                 exitCode = 1;
                 if (!controller.isPlayerCompleted)
                     break;
@@ -113,6 +126,9 @@ public sealed class RaceSimulation
 
         wall.Stop();
         double simSeconds = runtime.Time.TimeAsDouble;
+        SimulatedSeconds = simSeconds;
+        RacingSteps = racingSteps;
+        RacingBytes = racingBytes;
         double wallSeconds = wall.Elapsed.TotalSeconds;
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulated: races={_races} sim_seconds={simSeconds:0.0} wall_seconds={wallSeconds:0.0} speed={simSeconds / Math.Max(wallSeconds, 1e-6):0.0}x alloc_bytes_per_step={(racingSteps > 0 ? (double)racingBytes / racingSteps : 0):0.0}"));
@@ -127,9 +143,11 @@ public sealed class RaceSimulation
         private readonly float[] _lastProgress;
         private readonly double[] _since;
         private readonly bool[] _reported;
+        private readonly string _logName;
 
-        public StuckWatch(CarActor[] racers)
+        public StuckWatch(CarActor[] racers, string logName)
         {
+            _logName = logName;
             _racers = racers;
             _lastProgress = new float[racers.Length];
             _since = new double[racers.Length];
@@ -157,7 +175,7 @@ public sealed class RaceSimulation
                 {
                     _reported[i] = true;
                     Stuck++;
-                    Log.Warning($"Simulation: {r.Name} has not moved for {StuckSeconds} s at progress {p:0.0} (alive {r.isAlive})");
+                    Log.Warning($"{_logName}: {r.Name} has not moved for {StuckSeconds} s at progress {p:0.0} (alive {r.isAlive})");
                 }
             }
         }

@@ -100,6 +100,29 @@ public class ContactPairFilterTests
         Assert.Equal(second, filter.Filter(ground.Shapes[1], shape));
     }
 
+    /// <summary>A box sunk into the road, and a second box overlapping it: only pairs with a dynamic body go on.</summary>
+    [Theory]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, false, false, true)]   // an idle kinematic prop on the road: nothing can come of its triangles
+    [InlineData(true, true, false, false)]
+    public void Pairs_without_a_dynamic_body_never_reach_the_tests(bool firstKinematic, bool secondKinematic, bool roadKept, bool boxesKept)
+    {
+        using var rt = new Runtime();
+        MeshCollider ground = Ground(halfSize: 2.5f, cell: 5f);
+        Rigidbody first = Box(new Vector3(0f, 0.45f, 0f));
+        Rigidbody second = Box(new Vector3(0.5f, 0.45f, 0f));
+        first.IsKinematic = firstKinematic;
+        second.IsKinematic = secondKinematic;
+        Run(rt, 1);
+        first.Body!.Position = new JVector(0f, 0.45f, 0f);
+        second.Body!.Position = new JVector(0.5f, 0.45f, 0f);
+        var filter = new ContactPairFilter(new LayerMatrixFilter()) { StepSeconds = Dt };
+
+        RigidBodyShape box = first.Colliders[0].Shapes[0];
+        Assert.Equal(roadKept, ground.Shapes.Any(triangle => filter.Filter(triangle, box)));
+        Assert.Equal(boxesKept, filter.Filter(box, second.Colliders[0].Shapes[0]));
+    }
+
     private static void Place(RigidBody body, Random random, JVector near)
     {
         body.Position = near + new JVector(Range(random, -2f, 2f), Range(random, -0.2f, 1.5f), Range(random, -2f, 2f));

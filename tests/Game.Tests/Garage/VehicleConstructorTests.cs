@@ -103,6 +103,20 @@ public class VehicleConstructorTests
     }
 
     [Fact]
+    public void Only_the_players_vehicle_keeps_its_shield_volume()
+    {
+        using var rig = new WheelVehicleRig();
+        WheelVehicle computer = rig.Racer(Brute, PaintedWheel, Paint, Vector3.Zero, player: false);
+        WheelVehicle player = rig.Root(new Vector3(10f, 0f, 0f), player: true);
+        rig.Constructor.ConstructBody(player.SceneObject, new AssetReference(Brute), new AssetReference(Rider), Color.White, null, isPlayer: true, updateWheel: true);
+        Assert.True(rig.Host.RunUntil(() => player.body is { IsDestroyed: false }, 1f));
+
+        Assert.False(computer.body!.TriggerShield!.ActiveSelf);
+        Assert.True(player.body!.TriggerShield!.ActiveSelf);
+        Assert.All(computer.SceneObject.GetComponentsInChildren<Collider>(), c => Assert.False(c.IsTrigger));
+    }
+
+    [Fact]
     public void A_player_construction_wires_body_rider_and_player_flag_and_a_rebuild_replaces_them()
     {
         using var rig = new WheelVehicleRig();

@@ -27,6 +27,26 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--simulate 12", 1)]
+    [InlineData("--simulate 12 --jobs 8", 8)]
+    [InlineData("--jobs=3 --simulate 1", 3)]
+    [InlineData("--simulate 1 --jobs 1", 1)]
+    public void Careers_side_by_side_are_asked_for_with_jobs(string line, int jobs)
+    {
+        LaunchOptions? o = CommandLine.Parse(line.Split(' '), out string? error);
+        Assert.Null(error);
+        Assert.Equal(jobs, o!.Jobs);
+    }
+
+    [Fact]
+    public void The_physics_benchmark_takes_a_grid_size()
+    {
+        LaunchOptions? o = CommandLine.Parse(new[] { "--bench", "physics", "--racers", "16" }, out string? error);
+        Assert.Null(error);
+        Assert.Equal(16, o!.Racers);
+    }
+
+    [Theory]
     [InlineData("--wobble")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
@@ -47,6 +67,13 @@ public sealed class CommandLineTests
     [InlineData("--help=yes")]
     [InlineData("--bench", "race", "--headless")]
     [InlineData("--headless", "--bench=start")]
+    [InlineData("--simulate", "2", "--jobs", "0")]
+    [InlineData("--simulate", "2", "--jobs", "many")]
+    [InlineData("--simulate", "2", "--jobs", "257")]
+    [InlineData("--jobs", "4")]
+    [InlineData("--racers", "16")]
+    [InlineData("--bench", "physics", "--racers", "0")]
+    [InlineData("--bench", "race", "--racers", "16")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
