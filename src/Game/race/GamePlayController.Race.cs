@@ -35,6 +35,9 @@ public sealed partial class GamePlayController
 
     public bool isRacing { get => Flow.isRacing; set => Flow.isRacing = value; }
 
+    /// <summary>The countdown said go and the racers drive.</summary>
+    public bool IsRaceUnderway => Flow.IsUnderway;
+
     public bool vehicleReady { get => Flow.vehicleReady; set => Flow.vehicleReady = value; }
 
     public bool isMultiPlayer { get => Flow.isMultiPlayer; set => Flow.isMultiPlayer = value; }

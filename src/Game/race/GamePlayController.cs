@@ -52,6 +52,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     public IMenuBar menuBar = NoRaceScreens.Instance;
     public IResultsScreen levelCompletedView = NoRaceScreens.Instance;
     public ILoadingScreen loadingView = NoRaceScreens.Instance;
+    public IRaceCountdown countdownView = NoRaceScreens.Instance;
 
     private Action? _blurOff;
     private Action<CarActor>? _finishHandler;

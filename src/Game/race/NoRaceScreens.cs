@@ -2,9 +2,9 @@ namespace Kerbline.Game.Race;
 
 /// <summary>
 /// The screens of a race run without any (a headless controller, a test): nothing shows, the menu is never open,
-/// so a tap starts the race, and the results and the loading overlay are over at once.
+/// so a tap starts the race at once (no countdown), and the results and the loading overlay are over at once.
 /// </summary>
-public sealed class NoRaceScreens : IRaceHud, IRaceMenu, IStartOffers, IMenuBar, IResultsScreen, ILoadingScreen
+public sealed class NoRaceScreens : IRaceHud, IRaceMenu, IStartOffers, IMenuBar, IResultsScreen, ILoadingScreen, IRaceCountdown
 {
     public static readonly NoRaceScreens Instance = new();
 
@@ -23,6 +23,11 @@ public sealed class NoRaceScreens : IRaceHud, IRaceMenu, IStartOffers, IMenuBar,
     public float OpenDuration => 0.5f;
 
     public void Open() { }
+
+    /// <summary>No countdown to watch: go at once.</summary>
+    public void Run(Action onGo) => onGo();
+
+    public void Stop() { }
 
     public void Close() { }
 

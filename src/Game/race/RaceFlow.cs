@@ -1,6 +1,7 @@
 using System.Collections;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Hosting;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Services;
@@ -33,6 +34,19 @@ public sealed class RaceFlow
     public bool isMultiPlayer;
     public float timeStart;
     public readonly RaceMusic raceMusic = new();
+
+    private const float PadPressThreshold = 0.5f;
+
+    // The gamepad's A reads as full throttle; a start needs it let go first, so the held throttle of the last race does not start the next.
+    private bool _padWasUp;
+
+    private int _goRace;
+
+    /// <summary>The racers are off: the countdown of this race said go.</summary>
+    public bool IsUnderway => isRacing && _goRace == _raceNumber;
+
+    // Counts race starts, so the go of a countdown that a restart cut short does nothing.
+    private int _raceNumber;
 
     /// <summary>Raised when a level's racers stand on the grid and a tap may start the race.</summary>
     public event Action? RaceReady;
@@ -74,10 +88,30 @@ public sealed class RaceFlow
         }
     }
 
-    /// <summary>A press on the 3D scene starts the race, or first makes the level's nitro or shield offer.</summary>
+    /// <summary>
+    /// A press on the 3D scene starts the race, or first makes the level's nitro or shield offer; so do Space and
+    /// Enter, and the gamepad's A, while no panel of the menu is open (with an offer up they start without it).
+    /// </summary>
     private void TapToStart()
     {
-        if (_game.Runtime is { } runtime && runtime.Input.PointerPressed && !runtime.Input.IsPointerOverInterface)
+        if (_game.Runtime is not { } runtime)
+            return;
+        InputState input = runtime.Input;
+        bool padPressed = input.GamepadThrottle > PadPressThreshold && _padWasUp;
+        _padWasUp = input.GamepadThrottle <= PadPressThreshold;
+        if (input.PointerPressed && !input.IsPointerOverInterface)
+        {
+            Tap();
+            return;
+        }
+
+        bool keyPressed = input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Enter) || padPressed;
+        if (!keyPressed || _game.startView.IsPanelOpen)
+            return;
+        // With an offer up, the key takes the race without it, as the offer's own start does.
+        if (_game.startOffers.IsOfferOpen)
+            _game.startOffers.StartGame();
+        else
             Tap();
     }
 
@@ -155,8 +189,19 @@ public sealed class RaceFlow
             carActorManager.carActorCompletedCount = 0;
         isRacing = true;
         carPlaceInforManager?.Show();
-        timeStart = _game.Runtime?.Time.RealtimeSinceStartup ?? 0f;
 
+        int race = ++_raceNumber;
+        _game.countdownView.Run(() => Go(race));
+        yield return _waitFrame;
+    }
+
+    // Nobody moves before "go": the racers get control only here.
+    private void Go(int race)
+    {
+        if (race != _raceNumber || !isRacing)
+            return;
+        _goRace = race;
+        timeStart = _game.Runtime?.Time.RealtimeSinceStartup ?? 0f;
         for (int i = 0; i < carActors.Length; i++)
         {
             CarActor racer = carActors[i];
@@ -184,7 +229,6 @@ public sealed class RaceFlow
         raceMusic.Play(RaceMusicVolume, 1f);
         AppEventTracker.PushEvent_Level(UserData.current.level, 0, 0f, true, false);
         Log.Info($"Race started: level {UserData.current.level}, {carActors.Length} racers");
-        yield return _waitFrame;
     }
 
     /// <summary>Puts the racers back on the grid of the same map and starts again (the pause panel).</summary>
@@ -207,6 +251,8 @@ public sealed class RaceFlow
 
     private IEnumerator RegridRoutine(bool startAtOnce)
     {
+        _game.countdownView.Stop();
+        _raceNumber++;
         isRacing = false;
         _game.Completion.isPlayerCompleted = false;
         vehicleReady = false;

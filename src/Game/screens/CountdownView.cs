@@ -6,12 +6,13 @@ using Kerbline.Engine.Routines;
 using Kerbline.Engine.Tweening;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Effects;
+using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
 
 /// <summary>Three, two, one, go: each label scales up and fades.</summary>
-public sealed class CountdownView : SingletonComponent<CountdownView>
+public sealed class CountdownView : SingletonComponent<CountdownView>, IRaceCountdown
 {
     public SceneObject? content;
     public CanvasGroup? canvasGroup;
@@ -26,6 +27,7 @@ public sealed class CountdownView : SingletonComponent<CountdownView>
     public Label? text_Go;
 
     private Routine? _schedule;
+    private Action? _onGo;
 
     public bool IsOpen => content is { ActiveSelf: true };
 
@@ -50,6 +52,19 @@ public sealed class CountdownView : SingletonComponent<CountdownView>
         }
     }
 
+    /// <summary>Opens the countdown and calls <paramref name="onGo"/> when "go" shows.</summary>
+    public void Run(Action onGo)
+    {
+        _onGo = onGo;
+        Open();
+    }
+
+    public void Stop()
+    {
+        _onGo = null;
+        Close();
+    }
+
     public void Close()
     {
         StopRoutine(_schedule);
@@ -68,6 +83,9 @@ public sealed class CountdownView : SingletonComponent<CountdownView>
         ScaleUp(text_1);
         yield return wait;
         ScaleUp(text_Go);
+        Action? go = _onGo;
+        _onGo = null;
+        go?.Invoke();
         yield return wait;
         _schedule = null;
         Close();

@@ -40,6 +40,7 @@ public sealed class RaceScreenSet
         controller.startOffers = Menu;
         controller.menuBar = Menu;
         controller.levelCompletedView = Results;
+        controller.countdownView = Countdown;
         Hud.gamePlayController = controller;
         Menu.gamePlayController = controller;
         Results.gamePlayController = controller;

@@ -49,7 +49,7 @@ public static class RaceBenchmark
             clock.Stop();
             if (backend.CloseRequested)
                 break;
-            if (GamePlayController.RegisteredInstance is not { isRacing: true, isPlayerCompleted: false })
+            if (GamePlayController.RegisteredInstance is not { IsRaceUnderway: true, isPlayerCompleted: false })
                 continue;
             if (++racingFrames <= WarmUpFrames)
                 continue;

@@ -72,7 +72,7 @@ public sealed class RaceSimulation
         int exitCode = 0;
         for (int race = 1; race <= _races; race++)
         {
-            if (!host.RunUntil(() => GamePlayController.RegisteredInstance is { isRacing: true, isPlayerCompleted: false }, 60f))
+            if (!host.RunUntil(() => GamePlayController.RegisteredInstance is { IsRaceUnderway: true, isPlayerCompleted: false }, 60f))
             {
                 Log.Error($"{_logName}: race {race} never started");
                 SimulatedSeconds = runtime.Time.TimeAsDouble;

@@ -28,7 +28,7 @@ public sealed class DifficultyRaceTests : IDisposable
         var host = new HeadlessHost(rt, 1f / 50f);
         GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 4, AutoPlay = true, MemoryPrefs = true, Difficulty = RaceDifficulty.Pro });
 
-        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { isRacing: true }, 30f), "the race never started");
+        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { IsRaceUnderway: true }, 30f), "the race never started");
         GamePlayController controller = GamePlayController.Instance;
         rt.Scenes.FindFirst<AutoPlay>()!.Enabled = false;
         controller.playerCar!.driver = new StandStill();
@@ -58,7 +58,7 @@ public sealed class DifficultyRaceTests : IDisposable
         Assert.True(controller.time_showads < left, $"the menu ad timer stood at {left} after the race");
 
         bot.Enabled = true;
-        Assert.True(host.RunUntil(() => controller.isRacing, 60f), "the second race never started");
+        Assert.True(host.RunUntil(() => controller.IsRaceUnderway, 60f), "the second race never started");
         PlayerCarController player = controller.playerCar!;
         Assert.Equal(1f, player.vehicleMovement!.maxSpeedFactor);
         Assert.True(player.progressPercent < 0.05f, $"progress {player.progressPercent} carried over");

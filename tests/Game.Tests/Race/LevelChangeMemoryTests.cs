@@ -44,7 +44,7 @@ public sealed class LevelChangeMemoryTests : IDisposable
         var roads = new Vector3[7][];
         for (int race = 1; race <= 6; race++)
         {
-            Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { isRacing: true, isPlayerCompleted: false }, 60f), $"race {race} never started");
+            Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { IsRaceUnderway: true, isPlayerCompleted: false }, 60f), $"race {race} never started");
             GamePlayController controller = GamePlayController.Instance;
             LevelCollection levels = controller.levelCollection!;
             if (race == 1)
@@ -59,7 +59,9 @@ public sealed class LevelChangeMemoryTests : IDisposable
             controller.playerCar!.RaceComplete();
         }
 
-        Assert.Equal(loaded[3], loaded[6]);
+        // Which bodies the computer racers get is drawn per race, so the count moves a little; a second cycle of the
+        // same maps must not load more than the first one did.
+        Assert.InRange(loaded[6], 0, loaded[1..4].Max());
         // Races 4 and 5 run maps 1 and 2 again, each rebuilt after being unloaded.
         Assert.Equal(roads[1], roads[4]);
         Assert.Equal(roads[2], roads[5]);

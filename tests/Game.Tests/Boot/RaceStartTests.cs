@@ -1,0 +1,83 @@
+using System.Numerics;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Hosting;
+using Kerbline.Game.Boot;
+using Kerbline.Game.Race;
+using Kerbline.Game.Screens;
+using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Shell;
+
+namespace Kerbline.Game.Tests.Boot;
+
+/// <summary>How a race starts in the built game: from the keyboard or the gamepad, on a countdown nobody beats.</summary>
+[Collection(ProcessWideCollection.Name)]
+public sealed class RaceStartTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-start-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        ProcessStatics.Reset();
+        if (Directory.Exists(_dataDir))
+            Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("space")]
+    [InlineData("enter")]
+    [InlineData("pad")]
+    public void A_key_starts_the_race_on_a_countdown_and_every_racer_waits_for_go(string press)
+    {
+        using var rt = new Runtime(seed: 4);
+        var host = new HeadlessHost(rt, 1f / 50f);
+        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 2, MemoryPrefs = true });
+        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { vehicleReady: true }, 30f), "the level never became ready");
+        GamePlayController controller = GamePlayController.Instance;
+        host.RunSeconds(1f);
+        Assert.False(controller.isRacing);
+
+        switch (press)
+        {
+            case "space": host.Input.AddKeyTap(Key.Space); break;
+            case "enter": host.Input.AddKeyTap(Key.Enter); break;
+            default: host.Input.GamepadThrottle = 1f; break;
+        }
+
+        host.RunFrames(2);
+        Assert.True(controller.isRacing, "the press did not start the race");
+        Assert.True(CountdownView.Instance.IsOpen, "no countdown showed");
+        Vector3[] grid = Array.ConvertAll(controller.carActors, a => a.Transform.Position);
+
+        host.RunSeconds(2.8f);
+        Assert.False(controller.IsRaceUnderway);
+        for (int i = 0; i < grid.Length; i++)
+        {
+            Assert.False(controller.carActors[i].canControl, $"racer {i} had control before go");
+            Assert.True(Vector3.Distance(grid[i], controller.carActors[i].Transform.Position) < 0.05f, $"racer {i} moved before go");
+        }
+
+        Assert.True(host.RunUntil(() => controller.IsRaceUnderway, 1f), "go never came");
+        Assert.All(controller.carActors, a => Assert.True(a.canControl));
+        host.RunSeconds(2f);
+        Assert.Contains(controller.carActors, a => a is AICarController && Vector3.Distance(grid[Array.IndexOf(controller.carActors, a)], a.Transform.Position) > 5f);
+    }
+
+    [Fact]
+    public void A_restart_during_the_countdown_counts_down_again_and_the_first_go_never_comes()
+    {
+        using var rt = new Runtime(seed: 4);
+        var host = new HeadlessHost(rt, 1f / 50f);
+        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 2, MemoryPrefs = true });
+        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { vehicleReady: true }, 30f), "the level never became ready");
+        GamePlayController controller = GamePlayController.Instance;
+        host.RunSeconds(1f);
+        host.Input.AddKeyTap(Key.Space);
+        host.RunSeconds(2f);
+
+        controller.RestartRace();
+        Assert.True(host.RunUntil(() => controller.isRacing && CountdownView.Instance.IsOpen, 5f), "the restart did not count down again");
+        host.RunSeconds(2.5f);
+        Assert.False(controller.IsRaceUnderway, "the first countdown's go came after the restart");
+        Assert.True(host.RunUntil(() => controller.IsRaceUnderway, 2f), "the second go never came");
+    }
+}
