@@ -42,8 +42,13 @@ public static class RacerBuilder
         actor.isPlayer = isPlayer;
         if (actor is AICarController ai)
             ai.rushPlayerThreshold = RushPlayerThreshold;
+        actor.collisionEffect = RacerEffectsBuilder.AddContactEffects(root);
         if (actor is PlayerCarController player)
+        {
             player.wheelplayer = wheels;
+            RacerEffectsBuilder.AddPlayerVisuals(player);
+        }
+
         return actor;
     }
 

@@ -5,6 +5,8 @@ using Kerbline.Engine.Physics;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
+using Kerbline.Game.Hazards;
+using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
@@ -16,7 +18,7 @@ namespace Kerbline.Game.Race;
 /// the checkpoint behind it. The player's and the computer racers' controllers derive from it and only decide the
 /// inputs; the racer owns its per-step order.
 /// </summary>
-public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicle
+public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicle, IContactRacer
 {
     public const float RespawnRayLength = 20f;
     public const float FinishedDrag = 1.5f;
@@ -34,6 +36,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
     public bool isEndGame;
     public int countDiePerGame;
     public CarActorManager? carActorManager;
+    public CarCollisionEffect? collisionEffect;
 
     /// <summary>Called once when the racer finishes.</summary>
     public readonly List<Action<CarActor>> OnRaceComplete = new();
@@ -122,7 +125,10 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         NoteDeath();
         isAlive = false;
         if (explode)
+        {
             wheelVehicle?.Explode();
+            collisionEffect?.Crash();
+        }
         SetEngineSound(false);
         for (int i = 0; i < OnDie.Count; i++)
             OnDie[i]();
@@ -263,6 +269,22 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
     {
         int layer = Layers.NameToLayer(StaticConfig.LayerRoad);
         return layer >= 0 ? 1 << layer : 0;
+    }
+
+    public bool IsRacing => isAlive && !isRaceCompleted;
+
+    public void Shove(Vector3 offset) => SetPosition(Transform.Position + offset);
+
+    public void Vibrate(int milliseconds)
+    {
+        if (isPlayer)
+            Vibration.Vibrate(milliseconds);
+    }
+
+    public void ShowHitCombo(int count)
+    {
+        if (isPlayer)
+            GamePlayView.RegisteredInstance?.SetTextHitCombo(count);
     }
 
     private void DieFromFall() => Die(false);
