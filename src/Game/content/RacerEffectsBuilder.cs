@@ -70,7 +70,9 @@ public static class RacerEffectsBuilder
         player.Obj_nitro = nitro;
         SceneObject lines = SceneObject.CreateChild("Speed Lines", nitro.Transform);
         lines.Transform.LocalPosition = new Vector3(0f, 1.1f, 12f);
-        ParticleEmitter lineFx = Streaks(lines, 0x7C3A5, 3.4f, 140f, new Color(1f, 0.86f, 0.55f, 0.6f));
+        ParticleEmitter lineFx = Streaks(lines, 0x7C3A5, 3.6f, 320f, new Color(1f, 0.9f, 0.65f, 0.8f));
+        lineFx.StartSize = new FloatRange(0.07f, 0.13f);
+        lineFx.MaxParticles = 160;
         lineFx.PlayOnAwake = true;
         for (int i = 0; i < NitroFlameCount; i++)
         {
@@ -164,18 +166,18 @@ public static class RacerEffectsBuilder
     {
         var fx = obj.AddComponent<ParticleEmitter>();
         fx.Seed = seed;
-        fx.RateOverTime = 90f;
-        fx.MaxParticles = 40;
-        fx.ConeAngle = 6f;
-        fx.Radius = 0.04f;
-        fx.Lifetime = new FloatRange(0.12f, 0.22f);
-        fx.StartSpeed = new FloatRange(5f, 7f);
-        fx.StartSize = new FloatRange(0.16f, 0.24f);
-        fx.EndSizeFactor = 0.35f;
-        fx.StartColor = new Color(0.55f, 0.75f, 1f);
-        fx.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
+        fx.RateOverTime = 140f;
+        fx.MaxParticles = 60;
+        fx.ConeAngle = 7f;
+        fx.Radius = 0.05f;
+        fx.Lifetime = new FloatRange(0.18f, 0.3f);
+        fx.StartSpeed = new FloatRange(4f, 6f);
+        fx.StartSize = new FloatRange(0.32f, 0.45f);
+        fx.EndSizeFactor = 0.3f;
+        fx.StartColor = new Color(0.45f, 0.7f, 1f, 0.95f);
+        fx.EndColor = new Color(1f, 0.42f, 0.08f, 0f);
         fx.SimulationSpace = SimulationSpace.Local;
-        fx.Material = Glow("Nitro Flame");
+        fx.Material = new Material(ShaderKind.Particle, "Nitro Flame") { Blend = MaterialBlend.Alpha };
     }
 
     private static Material Glow(string name) => new(ShaderKind.Particle, name) { Blend = MaterialBlend.Additive };

@@ -133,6 +133,8 @@ public sealed partial class PlayerCarController : CarActor
             movement.maxSpeedFactor = factor;
         if (isEndGame)
             return;
+        if (cameraFollowTarget is { } rig && movement.isCameraControl)
+            RaceCamera.FollowWheelie(rig, movement.isWheelie, runtime.Time.FixedDeltaTime);
         if (canControl)
             movement.UpdatePhysics();
         else
