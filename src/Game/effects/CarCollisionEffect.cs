@@ -155,6 +155,12 @@ public sealed partial class CarCollisionEffect : Component, ICollisionHandler
 
     private void Bump(Collision collision, Vector3 localFirst, IContactRacer me)
     {
+        if (collision.Rigidbody is { } otherBody && otherBody.GetComponent<IContactRacer>() is { } other)
+        {
+            Transform t = otherBody.Transform;
+            other.Shove((localFirst.X < 0f ? -t.Right : t.Right) * ShoveDistance);
+        }
+
         float now = Runtime?.Time.Time ?? 0f;
         if (now - deltaTimeHit > StreakSeconds)
             countHit = 0;

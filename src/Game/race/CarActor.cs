@@ -5,6 +5,7 @@ using Kerbline.Engine.Physics;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
+using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
@@ -65,7 +66,12 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
 
     public float SurfaceSpeed => vehicleMovement?.surfaceSpeed ?? 0f;
 
-    protected override void Start() => _cachedTransform = Transform;
+    protected override void Start()
+    {
+        _cachedTransform = Transform;
+        if (Runtime is { } runtime)
+            RacerVolume.Apply(PhysicsWorld.Of(runtime));
+    }
 
     public virtual void Initialize()
     {

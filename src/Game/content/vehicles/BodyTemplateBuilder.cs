@@ -108,8 +108,49 @@ internal static class BodyTemplateBuilder
         body.steering = steering;
         body.Collider_Road = roadCollider;
         body.TriggerShield = shield;
+        body.bodyVolume = BodyVolume(root.Transform, model, layout);
         body.engineSound = EngineSoundTemplate.Add(root.Transform, layout.IsMotor);
         return root;
+    }
+
+    /// <summary>Head room over a motorbike's seat for its rider, helmet included.</summary>
+    public const float RiderHeadroom = 0.9f;
+
+    /// <summary>Half the width of a seated rider with hands on the bars.</summary>
+    public const float RiderHalfWidth = 0.32f;
+
+    /// <summary>
+    /// The racer's drawn extent as a trigger box on the racer volume layer: the whole visible model and, on a
+    /// motorbike, the rider over the seat. Racers keep these apart, so none is drawn inside another.
+    /// </summary>
+    private static BoxCollider BodyVolume(Transform root, SceneObject model, BodyLayout layout)
+    {
+        var filters = new List<MeshFilter>();
+        model.GetComponentsInChildren(filters, includeInactive: true);
+        Vector3 min = layout.ColliderCentre - layout.ColliderSize * 0.5f, max = layout.ColliderCentre + layout.ColliderSize * 0.5f;
+        for (int i = 0; i < filters.Count; i++)
+        {
+            if (filters[i].Mesh is not { } mesh)
+                continue;
+            Bounds drawn = mesh.Bounds.Transform(filters[i].Transform.LocalToWorldMatrix);
+            min = Vector3.Min(min, drawn.Min);
+            max = Vector3.Max(max, drawn.Max);
+        }
+
+        if (layout.IsMotor)
+        {
+            max.Y = MathF.Max(max.Y, layout.Seat.Y + RiderHeadroom);
+            min.X = MathF.Min(min.X, -RiderHalfWidth);
+            max.X = MathF.Max(max.X, RiderHalfWidth);
+        }
+
+        SceneObject obj = SceneObject.CreateChild("Body Volume", root);
+        obj.Layer = RacerVolume.Layer;
+        var box = obj.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = (min + max) * 0.5f;
+        box.Size = max - min;
+        return box;
     }
 
     /// <summary>The triangles of a body's visible model.</summary>
