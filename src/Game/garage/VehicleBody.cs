@@ -1,6 +1,5 @@
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
-using Kerbline.Engine.Physics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
@@ -52,8 +51,8 @@ public sealed partial class VehicleBody : Component
     public SceneObject? Collider_Road;
     public SceneObject? TriggerShield;
 
-    /// <summary>The drawn extent of the body and its rider, which racers keep out of one another (a trigger).</summary>
-    public BoxCollider? bodyVolume;
+    /// <summary>The drawn extent of the body and its rider, which racers keep out of one another.</summary>
+    public BodyVolume bodyVolume;
 
     /// <summary>A motorbike's two centre-line wheels, rear first (set by the constructor).</summary>
     public WheelSuspension[] _wheelSuspensions = Array.Empty<WheelSuspension>();

@@ -1,37 +1,44 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
-using Kerbline.Engine.Physics;
 using Kerbline.Game.Garage;
 
 namespace Kerbline.Game.Race;
 
-public abstract partial class CarActor : ITriggerHandler
+public abstract partial class CarActor
 {
+    /// <summary>Share of the steering range beyond which a racer is not pushed further out: the push must not throw it off the road.</summary>
+    public const float PushEdgeShare = 0.85f;
+
+    /// <summary>The drawn extent of the body this racer wears, in its body root's frame; empty without a body.</summary>
+    public BodyVolume DrawnVolume => wheelVehicle?.body?.bodyVolume ?? default;
+
     /// <summary>
-    /// Another racer's body volume overlaps this one's: this racer moves back out by half the overlap along its
-    /// shallower side (sideways beside it, back or ahead in line), the other racer by the other half.
+    /// Where two racers' drawn volumes overlap, each moves out by half the overlap along the shallower side
+    /// (sideways beside the other, back or ahead in line), unless that would push it off its road.
     /// </summary>
     /// <remarks>
     /// The solid boxes the racers ride on are smaller than what is drawn (a rider sits above a bike's box, mirrors
     /// and bumpers stick out of a car's), and the road-following movement drives a racer back into one it touched
     /// every step; so without this the drawn bodies overlap.
     /// </remarks>
-    public void OnTriggerStay(Collider other)
+    public static void KeepApart(CarActor a, CarActor b)
     {
-        if (other.SceneObject.Layer != RacerVolume.Layer || other is not BoxCollider theirs || !isAlive || Body is not { } body)
+        if (!a.isAlive || !b.isAlive || a.DrawnVolume.IsEmpty || b.DrawnVolume.IsEmpty)
             return;
-        if (wheelVehicle?.body?.bodyVolume is not { } mine || ReferenceEquals(other.AttachedRigidbody, body))
+        Transform ta = a.CachedTransform, tb = b.CachedTransform;
+        if (SeparationOf(ta, a.DrawnVolume, tb, b.DrawnVolume) is not { } push)
             return;
-        if (SeparationOf(mine, theirs) is { } push)
-            SetPosition(Transform.Position + push);
+        if (!a.PushesOverEdge(push))
+            a.SetPosition(ta.Position + push);
+        if (!b.PushesOverEdge(-push))
+            b.SetPosition(tb.Position - push);
     }
 
-    /// <summary>This racer's half of the move that takes the two volumes apart; null when they do not overlap.</summary>
-    public static Vector3? SeparationOf(BoxCollider mine, BoxCollider theirs)
+    /// <summary>The first racer's half of the move that takes the two volumes apart; null when they do not overlap.</summary>
+    public static Vector3? SeparationOf(Transform me, BodyVolume mine, Transform them, BodyVolume theirs)
     {
-        Transform me = mine.Transform;
-        Vector3 from = me.TransformPoint(mine.Center);
-        Vector3 to = theirs.Transform.TransformPoint(theirs.Center);
+        Vector3 from = me.TransformPoint(mine.Centre);
+        Vector3 to = them.TransformPoint(theirs.Centre);
         Vector3 d = me.InverseTransformDirection(to - from);
         Vector3 a = mine.Size * 0.5f, b = theirs.Size * 0.5f;
         float side = a.X + b.X - MathF.Abs(d.X);
@@ -42,5 +49,13 @@ public abstract partial class CarActor : ITriggerHandler
         return side <= along
             ? me.Right * (-MathF.Sign(d.X == 0f ? 1f : d.X) * side * 0.5f)
             : me.Forward * (-MathF.Sign(d.Z == 0f ? 1f : d.Z) * along * 0.5f);
+    }
+
+    private bool PushesOverEdge(Vector3 push)
+    {
+        if (vehicleMovement is not { } movement)
+            return false;
+        float outward = Vector3.Dot(push, CachedTransform.Right) * movement.track.lateralOffsetNormalized;
+        return outward > 0f && MathF.Abs(movement.track.lateralOffsetNormalized) > PushEdgeShare;
     }
 }

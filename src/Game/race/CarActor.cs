@@ -5,7 +5,6 @@ using Kerbline.Engine.Physics;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
-using Kerbline.Game.Garage;
 using Kerbline.Game.Hazards;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
@@ -66,12 +65,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
 
     public float SurfaceSpeed => vehicleMovement?.surfaceSpeed ?? 0f;
 
-    protected override void Start()
-    {
-        _cachedTransform = Transform;
-        if (Runtime is { } runtime)
-            RacerVolume.Apply(PhysicsWorld.Of(runtime));
-    }
+    protected override void Start() => _cachedTransform = Transform;
 
     public virtual void Initialize()
     {
@@ -277,13 +271,17 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         return layer >= 0 ? 1 << layer : 0;
     }
 
+    /// <summary>The contact effects' player is the one the race registered; rides with several player racers (the benchmark) bump as computer racers do.</summary>
+    bool IContactRacer.IsPlayer() => isPlayer && (this is not PlayerCarController || ReferenceEquals(PlayerCarController.Instance, this));
+
     public bool IsRacing => isAlive && !isRaceCompleted;
 
     public void Shove(Vector3 offset) => SetPosition(Transform.Position + offset);
 
+    /// <summary>Only the player's racer vibrates, and only where someone holds the game: an undrawn run has nobody.</summary>
     public void Vibrate(int milliseconds)
     {
-        if (isPlayer)
+        if (isPlayer && Runtime is { Screen.IsDrawn: true })
             Vibration.Vibrate(milliseconds);
     }
 

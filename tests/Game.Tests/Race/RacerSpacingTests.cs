@@ -1,12 +1,13 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
-using Kerbline.Engine.Physics;
+using Kerbline.Game.Garage;
 using Kerbline.Game.Race;
 
 namespace Kerbline.Game.Tests.Race;
 
 public sealed class RacerSpacingTests : IDisposable
 {
+    private static readonly BodyVolume Bike = new(Vector3.Zero, new Vector3(0.8f, 1.6f, 2f));
     private readonly Runtime _runtime = new();
 
     public void Dispose() => _runtime.Dispose();
@@ -18,8 +19,7 @@ public sealed class RacerSpacingTests : IDisposable
     [InlineData(0.05f, -1.9f, 0f, 0.05f)]
     public void Overlapping_racers_each_step_out_by_half_along_the_shallower_side(float x, float z, float pushX, float pushZ)
     {
-        BoxCollider mine = Volume(Vector3.Zero), theirs = Volume(new Vector3(x, 0f, z));
-        Vector3 push = CarActor.SeparationOf(mine, theirs)!.Value;
+        Vector3 push = CarActor.SeparationOf(At(Vector3.Zero), Bike, At(new Vector3(x, 0f, z)), Bike)!.Value;
         Assert.Equal(pushX, push.X, 3);
         Assert.Equal(pushZ, push.Z, 3);
     }
@@ -28,15 +28,12 @@ public sealed class RacerSpacingTests : IDisposable
     [InlineData(0.9f, 0f)]
     [InlineData(0f, 2.5f)]
     public void Racers_apart_are_left_alone(float x, float z) =>
-        Assert.Null(CarActor.SeparationOf(Volume(Vector3.Zero), Volume(new Vector3(x, 0f, z))));
+        Assert.Null(CarActor.SeparationOf(At(Vector3.Zero), Bike, At(new Vector3(x, 0f, z)), Bike));
 
-    private static BoxCollider Volume(Vector3 at)
+    private static Transform At(Vector3 at)
     {
-        var obj = new SceneObject("volume");
+        var obj = new SceneObject("racer");
         obj.Transform.Position = at;
-        var box = obj.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(0.8f, 1.6f, 2f);
-        return box;
+        return obj.Transform;
     }
 }

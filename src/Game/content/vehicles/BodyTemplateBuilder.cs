@@ -108,7 +108,7 @@ internal static class BodyTemplateBuilder
         body.steering = steering;
         body.Collider_Road = roadCollider;
         body.TriggerShield = shield;
-        body.bodyVolume = BodyVolume(root.Transform, model, layout);
+        body.bodyVolume = DrawnVolume(model, layout);
         body.engineSound = EngineSoundTemplate.Add(root.Transform, layout.IsMotor);
         return root;
     }
@@ -120,10 +120,10 @@ internal static class BodyTemplateBuilder
     public const float RiderHalfWidth = 0.32f;
 
     /// <summary>
-    /// The racer's drawn extent as a trigger box on the racer volume layer: the whole visible model and, on a
-    /// motorbike, the rider over the seat. Racers keep these apart, so none is drawn inside another.
+    /// The racer's drawn extent: the whole visible model and, on a motorbike, the rider over the seat. Racers keep
+    /// these apart, so none is drawn inside another.
     /// </summary>
-    private static BoxCollider BodyVolume(Transform root, SceneObject model, BodyLayout layout)
+    private static BodyVolume DrawnVolume(SceneObject model, BodyLayout layout)
     {
         var filters = new List<MeshFilter>();
         model.GetComponentsInChildren(filters, includeInactive: true);
@@ -144,13 +144,7 @@ internal static class BodyTemplateBuilder
             max.X = MathF.Max(max.X, RiderHalfWidth);
         }
 
-        SceneObject obj = SceneObject.CreateChild("Body Volume", root);
-        obj.Layer = RacerVolume.Layer;
-        var box = obj.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = (min + max) * 0.5f;
-        box.Size = max - min;
-        return box;
+        return new BodyVolume((min + max) * 0.5f, max - min);
     }
 
     /// <summary>The triangles of a body's visible model.</summary>

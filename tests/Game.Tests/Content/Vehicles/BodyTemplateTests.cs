@@ -23,10 +23,9 @@ public sealed class BodyTemplateTests
     {
         SceneObject template = VehicleContent.BuildBody(id)!;
         VehicleBody body = template.GetComponent<VehicleBody>()!;
-        BoxCollider volume = body.bodyVolume!;
-        Assert.True(volume.IsTrigger);
-        Assert.Equal(RacerVolume.Layer, volume.SceneObject.Layer);
-        Vector3 min = volume.Center - volume.Size * 0.5f - new Vector3(1e-4f), max = volume.Center + volume.Size * 0.5f + new Vector3(1e-4f);
+        BodyVolume volume = body.bodyVolume;
+        Assert.False(volume.IsEmpty);
+        Vector3 min = volume.Centre - volume.Size * 0.5f - new Vector3(1e-4f), max = volume.Centre + volume.Size * 0.5f + new Vector3(1e-4f);
 
         var filters = new List<MeshFilter>();
         template.Transform.GetChild(0).SceneObject.GetComponentsInChildren(filters, includeInactive: true);
