@@ -17,6 +17,13 @@ public struct XorShiftRandom
         _state = (uint)seed | 1u;
     }
 
+    /// <summary>Seeds from <paramref name="seed"/> unless seeded already.</summary>
+    public void EnsureSeeded(int seed)
+    {
+        if (_state == 0)
+            _state = (uint)seed | 1u;
+    }
+
     public void Reset() => _state = 0;
 
     /// <summary>Uniform in [0, 1).</summary>

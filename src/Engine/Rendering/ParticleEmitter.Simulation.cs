@@ -105,7 +105,13 @@ public sealed partial class ParticleEmitter
         return new Vector3(s * MathF.Cos(phi), s * MathF.Sin(phi), z);
     }
 
-    private void EnsureSeed() => _rng.EnsureSeeded(Runtime);
+    private void EnsureSeed()
+    {
+        if (Seed != 0)
+            _rng.EnsureSeeded(Seed);
+        else
+            _rng.EnsureSeeded(Runtime);
+    }
 
     private float NextFloat() => _rng.NextFloat();
 }

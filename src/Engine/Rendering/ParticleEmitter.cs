@@ -75,6 +75,12 @@ public sealed partial class ParticleEmitter : Component
     /// <summary>Steps on real time, so the effect keeps moving while the game is paused or slowed.</summary>
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>
+    /// Non-zero: the emitter's own seed, so an effect that fires on game events (a contact, a speed) never draws on
+    /// the game's random and cannot change a race; 0 takes a seed from the game's random at the first burst.
+    /// </summary>
+    public int Seed { get; set; }
+
     /// <summary>Null draws soft white discs with alpha blending.</summary>
     public Material? Material { get; set; }
 

@@ -54,6 +54,8 @@ public static class GameScene
             controller.loadingView = loading;
         AutoPlay? autoPlay = GameBoot.Options.AutoPlay ? new SceneObject(nameof(AutoPlay)).AddComponent<AutoPlay>() : null;
         RaceScreenSet screens = RaceScreens.Build();
+        if (markers.GetComponent<PlaceMarkerLayout>() is { } layout)
+            layout.screens = new MarkerScreens();
         screens.Connect(controller);
         player.powerUpButtons = screens.Hud;
         if (autoPlay is not null)

@@ -12,11 +12,15 @@ public static class PlaceMarkerBuilder
         var manager = root.AddComponent<CarPlaceInforManager>();
         manager.carActors = racers.ToArray();
         manager.carPlaces = new CarPlaceInfor[racers.Count];
+        var layout = root.AddComponent<PlaceMarkerLayout>();
+        layout.views = new PlaceMarkerView[racers.Count];
         for (int i = 0; i < racers.Count; i++)
         {
             SceneObject marker = SceneObject.CreateChild($"Place marker {i}", root.Transform);
             CarPlaceInfor place = marker.AddComponent<CarPlaceInfor>();
-            place.view = PlaceMarkerView.Build(marker, player: i == 0);
+            PlaceMarkerView view = PlaceMarkerView.Build(marker, player: i == 0);
+            place.view = view;
+            layout.views[i] = view;
             manager.carPlaces[i] = place;
         }
 

@@ -42,8 +42,13 @@ public static class RacerBuilder
         actor.isPlayer = isPlayer;
         if (actor is AICarController ai)
             ai.rushPlayerThreshold = RushPlayerThreshold;
+        actor.collisionEffect = RacerEffectsBuilder.AddContactEffects(root);
         if (actor is PlayerCarController player)
+        {
             player.wheelplayer = wheels;
+            RacerEffectsBuilder.AddPlayerVisuals(player);
+        }
+
         return actor;
     }
 
@@ -53,6 +58,7 @@ public static class RacerBuilder
         var list = new List<CarActor>(count) { Create<PlayerCarController>("Racer 0 (player)", isPlayer: true) };
         for (int i = 1; i < count; i++)
             list.Add(Create<AICarController>($"Racer {i}", isPlayer: false));
+        list[0].SceneObject.AddComponent<RacerSpacing>().racers = list.ToArray();
         return list;
     }
 }

@@ -50,6 +50,9 @@ public sealed partial class VehicleBody : Component
     public SceneObject? Collider_Road;
     public SceneObject? TriggerShield;
 
+    /// <summary>The drawn extent of the body and its rider, which racers keep out of one another.</summary>
+    public BodyVolume bodyVolume;
+
     /// <summary>A motorbike's two centre-line wheels, rear first (set by the constructor).</summary>
     public WheelSuspension[] _wheelSuspensions = Array.Empty<WheelSuspension>();
 

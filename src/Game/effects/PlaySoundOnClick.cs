@@ -42,7 +42,8 @@ public sealed class PlaySoundOnClick : Component
     public void OnPointerClick()
     {
         Button? button = _button ?? GetComponent<Button>();
+        // The game makes its manager at boot; a screen built alone (a test) stays silent rather than making one.
         if (button is null || button.IsInteractable())
-            AudioManager.Instance.PlayUI(sfxId, false, null);
+            AudioManager.RegisteredInstance?.PlayUI(sfxId, false, null);
     }
 }

@@ -5,8 +5,10 @@ using Kerbline.Engine.Physics;
 using Kerbline.Engine.Routines;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
+using Kerbline.Game.Hazards;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Config;
+using Kerbline.Game.Services;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
 
@@ -17,7 +19,7 @@ namespace Kerbline.Game.Race;
 /// the checkpoint behind it. The player's and the computer racers' controllers derive from it and only decide the
 /// inputs; the racer owns its per-step order.
 /// </summary>
-public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicle
+public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicle, IContactRacer
 {
     public const float RespawnRayLength = 20f;
     public const float FinishedDrag = 1.5f;
@@ -35,6 +37,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
     public bool isEndGame;
     public int countDiePerGame;
     public CarActorManager? carActorManager;
+    public CarCollisionEffect? collisionEffect;
 
     /// <summary>Called once when the racer finishes.</summary>
     public readonly List<Action<CarActor>> OnRaceComplete = new();
@@ -123,7 +126,10 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         NoteDeath();
         isAlive = false;
         if (explode)
+        {
             wheelVehicle?.Explode();
+            collisionEffect?.Crash();
+        }
         SetEngineSound(false);
         for (int i = 0; i < OnDie.Count; i++)
             OnDie[i]();
@@ -264,6 +270,26 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
     {
         int layer = Layers.NameToLayer(StaticConfig.LayerRoad);
         return layer >= 0 ? 1 << layer : 0;
+    }
+
+    /// <summary>The contact effects' player is the one the race registered; rides with several player racers (the benchmark) bump as computer racers do.</summary>
+    bool IContactRacer.IsPlayer() => isPlayer && (this is not PlayerCarController || ReferenceEquals(PlayerCarController.Instance, this));
+
+    public bool IsRacing => isAlive && !isRaceCompleted;
+
+    public void Shove(Vector3 offset) => SetPosition(Transform.Position + offset);
+
+    /// <summary>Only the player's racer vibrates, and only where someone holds the game: an undrawn run has nobody.</summary>
+    public void Vibrate(int milliseconds)
+    {
+        if (isPlayer && Runtime is { Screen.IsDrawn: true })
+            Vibration.Vibrate(milliseconds);
+    }
+
+    public void ShowHitCombo(int count)
+    {
+        if (isPlayer)
+            GamePlayController.RegisteredInstance?.playView.SetTextHitCombo(count);
     }
 
     private void DieFromFall() => Die(false);

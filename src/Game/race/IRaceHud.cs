@@ -17,4 +17,7 @@ public interface IRaceHud
     void SetProgress(float percent);
 
     void SetSpeed(int speed);
+
+    /// <summary>The pop-up of a streak of hits and the cash it earns.</summary>
+    void SetTextHitCombo(int count);
 }

@@ -39,6 +39,8 @@ public sealed class NoRaceScreens : IRaceHud, IRaceMenu, IStartOffers, IMenuBar,
 
     public void SetSpeed(int speed) { }
 
+    public void SetTextHitCombo(int count) { }
+
     public void OpenNitro() { }
 
     public void OpenShield() { }

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
+using Kerbline.Engine.Physics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Dynamics;
+using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Track;
 
 namespace Kerbline.Game.Race;
 
@@ -148,6 +151,8 @@ public sealed partial class PlayerCarController : CarActor
             movement.maxSpeedFactor = factor;
         if (isEndGame)
             return;
+        if (cameraFollowTarget is { } rig && movement.isCameraControl)
+            RaceCamera.FollowWheelie(rig, movement.isWheelie, runtime.Time.FixedDeltaTime);
         if (canControl)
             movement.UpdatePhysics();
         else
@@ -238,20 +243,76 @@ public sealed partial class PlayerCarController : CarActor
                 check_shield = false;
         }
 
+        // The bubble shows while the shield is armed and while a blocked hit still protects.
+        bool shielded = check_shield || _shieldLeft > 0f;
+        if (shield is not null && shield.ActiveSelf != shielded)
+            shield.SetActive(shielded);
+
         ReadPowerUpKeys(runtime.Input);
     }
 
-    /// <summary>While the racer is down the camera stays where it is but keeps it in view until the respawn.</summary>
+    /// <summary>
+    /// While the racer is down the camera rises to a spot above the road behind where it fell and keeps it in view
+    /// until the respawn, so a fall or a wreck is seen from above rather than from the asphalt.
+    /// </summary>
     protected override void LateUpdate()
     {
         if (isAlive || isRaceCompleted || cameraFollowTarget is not { } rig || Body is not { } body || Runtime is not { } runtime)
+        {
+            _crashFramed = false;
             return;
+        }
+
+        if (!_crashFramed)
+        {
+            _crashFramed = true;
+            FrameCrash(body.Position, out _crashRoad, out _crashUp, out _crashForward);
+        }
+
         Transform camera = rig.thisTrans;
+        float dt = runtime.Time.DeltaTime;
+        Vector3 target = CrashCameraSpot(body.Position, _crashRoad, _crashUp, _crashForward);
+        camera.Position = Vector3.Lerp(camera.Position, target, Mathx.Clamp01(dt * CrashCameraRate));
         Vector3 toRacer = body.Position - camera.Position;
         if (toRacer.LengthSquared() < 0.01f)
             return;
-        Quaternion look = VectorMath.LookRotation(toRacer, VectorMath.Up);
-        camera.Rotation = Quaternion.Slerp(camera.Rotation, look, Mathx.Clamp01(runtime.Time.DeltaTime * 6f));
+        Quaternion look = VectorMath.LookRotation(toRacer, _crashUp);
+        camera.Rotation = Quaternion.Slerp(camera.Rotation, look, Mathx.Clamp01(dt * 6f));
+    }
+
+    public const float CrashCameraHeight = 5.5f;
+    public const float CrashCameraBack = 8f;
+    public const float CrashCameraRate = 2.5f;
+
+    private bool _crashFramed;
+    private Vector3 _crashRoad;
+    private Vector3 _crashUp = VectorMath.Up;
+    private Vector3 _crashForward = VectorMath.Forward;
+
+    /// <summary>
+    /// Where the crash camera settles: above the road plane at the racer's spot (never below it, so a racer that
+    /// fell is looked down on), and back along the road.
+    /// </summary>
+    public static Vector3 CrashCameraSpot(Vector3 racer, Vector3 road, Vector3 up, Vector3 forward)
+    {
+        float above = Vector3.Dot(racer - road, up);
+        Vector3 onRoad = racer - up * above;
+        return onRoad + up * (MathF.Max(above, 0f) + CrashCameraHeight) - forward * CrashCameraBack;
+    }
+
+    private void FrameCrash(Vector3 racer, out Vector3 road, out Vector3 up, out Vector3 forward)
+    {
+        road = racer;
+        up = VectorMath.Up;
+        forward = Vector3.Transform(VectorMath.Forward, Transform.Rotation);
+        if (MapSplineManager.current is { roadPoints: { Length: > 0 } points } && vehicleMovement is { } movement)
+        {
+            int i = movement.track.lastValidPoint >= 0 ? movement.track.lastValidPoint : movement.track.roadPointIndex;
+            RoadPoint point = points[Math.Clamp(i, 0, points.Length - 1)];
+            road = point.position;
+            up = Vector3.Transform(VectorMath.Up, point.rotation);
+            forward = Vector3.Transform(VectorMath.Forward, point.rotation);
+        }
     }
 
     /// <summary>Five seconds of extra thrust and a higher cap; ignored while one runs.</summary>
@@ -260,6 +321,7 @@ public sealed partial class PlayerCarController : CarActor
         if (check_nitro || wheelVehicle is null || vehicleMovement is null)
             return;
         GameMng.data.AddNitro(-1);
+        AudioManager.RegisteredInstance?.PlayEffect(SFXId.Nitro);
         wheelVehicle.SetNitro();
         vehicleMovement.maxSpeed = NitroMaxSpeed;
         SetRoadColliderLayer(ProtectedLayer);
@@ -302,7 +364,10 @@ public sealed partial class PlayerCarController : CarActor
         VehicleBody? body = (wheelplayer ?? wheelVehicle)?.body;
         if (data.shield >= 1)
         {
+            if (!check_shield && canControl)
+                AudioManager.RegisteredInstance?.PlayEffect(SFXId.Shield);
             check_shield = true;
+            FitShield(body);
             shield?.SetActive(true);
             body?.TriggerShield?.SetActive(true);
             SetRoadColliderLayer(ProtectedLayer);
@@ -322,8 +387,26 @@ public sealed partial class PlayerCarController : CarActor
         powerUpButtons?.LoadBTN_Shield();
     }
 
-    /// <summary>A hazard was blocked: the shield stays up for five seconds.</summary>
-    public void Start_Time() => _shieldLeft = ShieldSeconds;
+    /// <summary>A hazard was blocked: the shield stays up for five seconds, and the spent shield leaves the counts.</summary>
+    public void Start_Time()
+    {
+        _shieldLeft = ShieldSeconds;
+        int left = Math.Max(GameMng.data.shield, 0);
+        if (txt_shield is not null)
+            txt_shield.Text = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        powerUpButtons?.LoadBTN_Shield();
+    }
+
+    /// <summary>The bubble round the body's road collider, a little larger than its longest side.</summary>
+    private void FitShield(VehicleBody? body)
+    {
+        if (shield is null || body?.Collider_Road?.GetComponent<BoxCollider>() is not { } box)
+            return;
+        Vector3 size = box.Size;
+        float radius = 0.5f * MathF.Max(size.Z, MathF.Max(size.X, size.Y)) + 0.35f;
+        shield.Transform.LocalPosition = body.Transform.LocalPosition + box.Center;
+        shield.Transform.LocalScale = new Vector3(MathF.Max(size.X * 0.5f + 0.6f, radius * 0.55f), MathF.Max(size.Y * 0.5f + 0.7f, radius * 0.6f), radius);
+    }
 
     public void StartWheelie() => vehicleMovement?.SetWheelie();
 

@@ -198,7 +198,7 @@ public sealed class RaceFlow
     // Nobody moves before "go": the racers get control only here.
     private void Go(int race)
     {
-        if (race != _raceNumber || !isRacing)
+        if (race != _raceNumber || !isRacing || _game.Completion.isPlayerCompleted)
             return;
         _goRace = race;
         timeStart = _game.Runtime?.Time.RealtimeSinceStartup ?? 0f;

@@ -154,6 +154,9 @@ public sealed partial class GamePlayView : SingletonComponent<GamePlayView>
 
     public void SetSpeed(int speed)
     {
+        // A fallen racer's movement keeps its last speed until the respawn; the speedometer reads the stop.
+        if (PlayerCarController.Instance is { isAlive: false })
+            speed = 0;
         if (textSpeed is not null)
             textSpeed.Text = SpeedText(speed);
         if (img_barspeed is not null)

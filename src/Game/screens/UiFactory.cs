@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Effects;
 
 namespace Kerbline.Game.Screens;
 
@@ -78,7 +79,7 @@ public static class UiFactory
         return image;
     }
 
-    /// <summary>A rounded button: its image is the tinted graphic, it shrinks a little while pressed, and clicks run <paramref name="onClick"/>.</summary>
+    /// <summary>A rounded button: its image is the tinted graphic, it shrinks a little while pressed, clicks run <paramref name="onClick"/> and click.</summary>
     public static Button Button(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size,
         float cornerRadius, Action? onClick)
     {
@@ -91,6 +92,7 @@ public static class UiFactory
         button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 0.75f);
         if (onClick is not null)
             button.OnClick.AddListener(onClick);
+        image.SceneObject.AddComponent<PlaySoundOnClick>();
         return button;
     }
 

@@ -20,6 +20,24 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1234, true)]
+    public void An_emitter_with_its_own_seed_leaves_the_games_random_alone_and_repeats(int seed, bool untouched)
+    {
+        ParticleEmitter e = MakeEmitter(), twin = MakeEmitter();
+        e.Seed = twin.Seed = seed;
+        e.Emit(5);
+        int next = _rt.Random.Next();
+        using (var reference = new Runtime(seed: 7))
+            Assert.Equal(untouched, reference.Random.Next() == next);
+
+        if (seed == 0)
+            return;
+        twin.Emit(5);
+        Assert.Equal(e.Particles[4].Position, twin.Particles[4].Position);
+    }
+
+    [Theory]
     [InlineData(10, 100, 10)]
     [InlineData(250, 100, 100)]
     public void A_burst_emits_up_to_the_pool_size(int burst, int max, int expected)

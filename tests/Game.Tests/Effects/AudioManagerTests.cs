@@ -230,6 +230,22 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void Every_factory_button_clicks()
+    {
+        using var scope = new AudioScope();
+        Canvas canvas = Kerbline.Game.Screens.UiFactory.Canvas("Canvas", 0);
+        int clicks = 0;
+        Button button = Kerbline.Game.Screens.UiFactory.Button("Go", canvas.Transform, Kerbline.Engine.Rendering.Color.White,
+            Kerbline.Game.Screens.UiFactory.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 200f), 8f, () => clicks++);
+        scope.Host.RunFrame();
+
+        scope.Host.Click(new System.Numerics.Vector2(scope.Runtime.Screen.Width / 2f, scope.Runtime.Screen.Height / 2f));
+        Assert.Equal(1, clicks);
+        Assert.NotNull(button.SceneObject.GetComponent<PlaySoundOnClick>());
+        Assert.Equal(1, scope.Playing(AudioScope.Short));
+    }
+
+    [Fact]
     public void A_copy_of_a_live_button_plays_one_click_sound_of_its_own()
     {
         using var scope = new AudioScope();

@@ -34,7 +34,7 @@ public sealed class FinishSaveTests : IDisposable
         GamePlayController controller = GamePlayController.Instance;
         host.RunSeconds(4f);
         controller.Tap();
-        Assert.True(host.RunUntil(() => controller.isRacing, 5f), "the race did not start");
+        Assert.True(host.RunUntil(() => controller.IsRaceUnderway, 5f), "the race did not start");
         host.RunSeconds(1f);
         int cash = UserData.current.cash;
 

@@ -140,4 +140,33 @@ public sealed class RaceCameraTests
             Assert.InRange(VectorMath.Angle(elsewhere, rig.Transform.LocalRotation), 10f, 25f);
         }
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-30f, 0f)]
+    [InlineData(1.5f, 1.5f)]
+    public void The_crash_camera_looks_down_from_above_the_road_behind_the_fallen_racer(float racerHeight, float lift)
+    {
+        Vector3 road = new(0f, 10f, 0f);
+        Vector3 racer = road + new Vector3(2f, racerHeight, 30f);
+        Vector3 spot = PlayerCarController.CrashCameraSpot(racer, road, VectorMath.Up, VectorMath.Forward);
+
+        Assert.Equal(road.Y + lift + PlayerCarController.CrashCameraHeight, spot.Y, 3);
+        Assert.Equal(racer.Z - PlayerCarController.CrashCameraBack, spot.Z, 3);
+        Assert.Equal(racer.X, spot.X, 3);
+    }
+
+    [Fact]
+    public void A_wheelie_takes_the_rig_low_and_aside_and_back_after()
+    {
+        var rig = new SceneObject("rig").AddComponent<CameraFollowTarget>();
+        rig.offset = RaceCamera.Offset;
+        for (int i = 0; i < 100; i++)
+            RaceCamera.FollowWheelie(rig, true, 0.02f);
+        Assert.True(Vector3.Distance(rig.offset, RaceCamera.WheelieOffset) < 0.01f);
+        Assert.True(rig.offset.Y < RaceCamera.Offset.Y);
+        for (int i = 0; i < 100; i++)
+            RaceCamera.FollowWheelie(rig, false, 0.02f);
+        Assert.True(Vector3.Distance(rig.offset, RaceCamera.Offset) < 0.01f);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbline.Game.Race;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services;
 using Kerbline.Game.Services.Config;
@@ -40,6 +41,22 @@ public sealed class GamePlayViewTests
             Assert.Equal(nitro.ToString(), hud.txt_nitro!.Text);
         if (shieldCount)
             Assert.Equal(shields.ToString(), hud.txt_shield!.Text);
+    }
+
+    [Fact]
+    public void The_speedometer_reads_zero_while_the_player_is_down()
+    {
+        using var world = new ScreensWorld(level: 5);
+        GamePlayView hud = world.Hud;
+        var player = new Kerbline.Engine.Core.SceneObject("Player").AddComponent<PlayerCarController>();
+        hud.Open();
+
+        hud.SetSpeed(225);
+        Assert.Equal("225", hud.textSpeed!.Text);
+        player.isAlive = false;
+        hud.SetSpeed(225);
+        Assert.Equal("0", hud.textSpeed.Text);
+        Assert.Equal(0f, hud.img_barspeed!.FillAmount);
     }
 
     [Fact]

@@ -41,6 +41,29 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void No_name_is_drawn_twice_in_a_grid_nor_the_players_own()
+    {
+        GameManager gm = _world.StartGameManager();
+        gm.data.name = gm.data_nameAI.namePlayer[0];
+        var seen = new HashSet<string>();
+        for (int grid = 0; grid < 200; grid++)
+        {
+            gm.Random_AI();
+            seen.Clear();
+            foreach (Data_AI ai in gm.data_AI)
+            {
+                Assert.True(seen.Add(ai.Name), $"grid {grid}: {ai.Name} drawn twice");
+                Assert.NotEqual(gm.data.name, ai.Name);
+            }
+        }
+
+        // A list too short for the grid still names every racer.
+        gm.data_nameAI.namePlayer = new List<string> { "Ada", "Ada", "Bo" };
+        gm.Random_AI();
+        Assert.All(gm.data_AI, ai => Assert.Contains(ai.Name, new[] { "Ada", "Bo" }));
+    }
+
+    [Fact]
     public void The_daily_counters_reset_at_the_first_start_after_midnight_only()
     {
         _world.Store.SetString(Data_User.StoreKey,

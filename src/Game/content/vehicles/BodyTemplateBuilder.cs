@@ -109,8 +109,43 @@ internal static class BodyTemplateBuilder
         body.steering = steering;
         body.Collider_Road = roadCollider;
         body.TriggerShield = shield;
+        body.bodyVolume = DrawnVolume(model, layout);
         body.engineSound = EngineSoundTemplate.Add(root.Transform, layout.IsMotor);
         return root;
+    }
+
+    /// <summary>Head room over a motorbike's seat for its rider, helmet included.</summary>
+    public const float RiderHeadroom = 0.9f;
+
+    /// <summary>Half the width of a seated rider with hands on the bars.</summary>
+    public const float RiderHalfWidth = 0.32f;
+
+    /// <summary>
+    /// The racer's drawn extent: the whole visible model and, on a motorbike, the rider over the seat. Racers keep
+    /// these apart, so none is drawn inside another.
+    /// </summary>
+    private static BodyVolume DrawnVolume(SceneObject model, BodyLayout layout)
+    {
+        var filters = new List<MeshFilter>();
+        model.GetComponentsInChildren(filters, includeInactive: true);
+        Vector3 min = layout.ColliderCentre - layout.ColliderSize * 0.5f, max = layout.ColliderCentre + layout.ColliderSize * 0.5f;
+        for (int i = 0; i < filters.Count; i++)
+        {
+            if (filters[i].Mesh is not { } mesh)
+                continue;
+            Bounds drawn = mesh.Bounds.Transform(filters[i].Transform.LocalToWorldMatrix);
+            min = Vector3.Min(min, drawn.Min);
+            max = Vector3.Max(max, drawn.Max);
+        }
+
+        if (layout.IsMotor)
+        {
+            max.Y = MathF.Max(max.Y, layout.Seat.Y + RiderHeadroom);
+            min.X = MathF.Min(min.X, -RiderHalfWidth);
+            max.X = MathF.Max(max.X, RiderHalfWidth);
+        }
+
+        return new BodyVolume((min + max) * 0.5f, max - min);
     }
 
     /// <summary>The triangles of a body's visible model.</summary>

@@ -20,6 +20,33 @@ public sealed class BodyTemplateTests
 
     [Theory]
     [MemberData(nameof(Roster))]
+    public void The_body_volume_covers_everything_drawn_and_a_motorbikes_rider(string id, bool motorbike)
+    {
+        SceneObject template = VehicleContent.BuildBody(id)!;
+        VehicleBody body = template.GetComponent<VehicleBody>()!;
+        BodyVolume volume = body.bodyVolume;
+        Assert.False(volume.IsEmpty);
+        Vector3 min = volume.Centre - volume.Size * 0.5f - new Vector3(1e-4f), max = volume.Centre + volume.Size * 0.5f + new Vector3(1e-4f);
+
+        var filters = new List<MeshFilter>();
+        template.Transform.GetChild(0).SceneObject.GetComponentsInChildren(filters, includeInactive: true);
+        foreach (MeshFilter filter in filters)
+        {
+            Bounds drawn = filter.Mesh!.Bounds.Transform(filter.Transform.LocalToWorldMatrix);
+            Assert.True(Vector3.Min(drawn.Min, min) == min && Vector3.Max(drawn.Max, max) == max,
+                $"{id}: {filter.Name} drawn {drawn.Min}..{drawn.Max} outside the volume {min}..{max}");
+        }
+
+        if (motorbike)
+        {
+            Vector3 seat = body.playerParent!.Position;
+            Assert.True(max.Y >= seat.Y + 0.85f, $"{id}: the rider's head above {seat.Y + 0.85f} is outside the volume top {max.Y}");
+            Assert.True(max.X - min.X >= 0.6f, $"{id}: the volume is narrower than a rider's elbows");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Roster))]
     public void Template_carries_every_part_where_the_game_expects_it(string id, bool motorbike)
     {
         SceneObject template = VehicleContent.BuildBody(id)!;
