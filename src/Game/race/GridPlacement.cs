@@ -254,6 +254,17 @@ public sealed class GridPlacement
         }
     }
 
+    /// <summary>The player's own top speed and drive again, as a power-up cut short left them (a restart).</summary>
+    public void RestorePlayerDrive()
+    {
+        if (_game.Flow.playerCar is not { vehicleMovement: { } movement, wheelVehicle: { } wheels })
+            return;
+        var (_, maxSpeed, acceleration, _) = GarageCatalogues.Vehicles.GetCurrentUserVehicleProperty();
+        movement.maxSpeed = maxSpeed * VehicleUpgradeUtility.KmphSpeed_To_physicsSpeed;
+        wheels.boostForce = VehicleUpgradeUtility.Acc_To_Boost(acceleration);
+        wheels.diffGearing = VehicleUpgradeUtility.Acc_To_DiffGearing(acceleration);
+    }
+
     private static float Uniform(Random rng, float a, float b) => a + (b - a) * (float)rng.NextDouble();
 
     /// <summary>Builds a racer's vehicle; for the player only what changed is rebuilt unless forced.</summary>

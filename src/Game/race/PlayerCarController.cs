@@ -357,6 +357,21 @@ public sealed partial class PlayerCarController : CarActor
             SetRoadColliderLayer(0);
     }
 
+    /// <summary>Ends a running nitro and a shield's protected seconds at once and puts the shield down (a restart).</summary>
+    /// <remarks>The shield is armed again, from the stock, when the HUD opens for the next race.</remarks>
+    public void EndPowerUps()
+    {
+        if (check_nitro)
+            EndNitro();
+        _nitroLeft = 0f;
+        NitroFill = 0f;
+        _shieldLeft = 0f;
+        check_shield = false;
+        shield?.SetActive(false);
+        (wheelplayer ?? wheelVehicle)?.body?.TriggerShield?.SetActive(false);
+        SetRoadColliderLayer(0);
+    }
+
     /// <summary>Arms the shield when shields are stored, disarms it otherwise.</summary>
     public void Load_Shield()
     {

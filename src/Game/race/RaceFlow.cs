@@ -257,6 +257,13 @@ public sealed class RaceFlow
         _game.Completion.isPlayerCompleted = false;
         vehicleReady = false;
         SetEndGame(true);
+        // Nothing of the race left behind may run on into the next one.
+        if (playerCar is { } player)
+        {
+            player.EndPowerUps();
+            _game.Placement.RestorePlayerDrive();
+        }
+
         _game.playView.Close();
         carPlaceInforManager?.Hide();
         raceMusic.FadeOut(0.3f);

@@ -94,4 +94,29 @@ public sealed class RaceFlowTests : IDisposable
         Assert.False(controller.isRacing);
         Assert.True(Kerbline.Game.Screens.GameStartView.Instance.IsOpen);
     }
+
+    [Fact]
+    public void A_restart_ends_a_running_nitro_and_the_new_race_keeps_the_vehicles_own_speed_and_boost()
+    {
+        using var rt = new Runtime(seed: 3);
+        var host = new HeadlessHost(rt, 1f / 50f);
+        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 4, AutoPlay = true, MemoryPrefs = true });
+        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { IsRaceUnderway: true }, 30f));
+        GamePlayController controller = GamePlayController.Instance;
+        PlayerCarController player = controller.playerCar!;
+        host.RunSeconds(2f);
+        float ownSpeed = player.vehicleMovement!.maxSpeed;
+        float ownBoost = player.wheelVehicle!.boostForce;
+        Kerbline.Game.Session.GameManager.Instance.data.nitro = 3;
+        player.Nitro();
+        Assert.True(player.check_nitro);
+        host.RunSeconds(1f);
+
+        controller.RestartRace();
+        Assert.False(player.check_nitro, "the restart left the nitro running");
+        Assert.True(host.RunUntil(() => controller.IsRaceUnderway, 20f), "the race did not start again");
+        host.RunSeconds(6f);
+        Assert.Equal((ownSpeed, ownBoost), (player.vehicleMovement.maxSpeed, player.wheelVehicle.boostForce));
+        Assert.Equal(2, Kerbline.Game.Session.GameManager.Instance.data.nitro);
+    }
 }
