@@ -11,4 +11,11 @@ public interface IPowerUpButtons
 
     /// <summary>Shows the shield button or the stock left after the shield changed.</summary>
     void LoadBTN_Shield();
+
+    /// <summary>Whether each button shows now: its key works only then, as the footer of the menu says.</summary>
+    bool NitroShown { get; }
+
+    bool ShieldShown { get; }
+
+    bool WheelieShown { get; }
 }

@@ -37,11 +37,11 @@ public sealed partial class PlayerCarController
     {
         if (!canControl || !isAlive || powerUpButtons is not { } hud)
             return;
-        if (input.WasKeyPressed(Key.N))
+        if (input.WasKeyPressed(Key.N) && hud.NitroShown)
             hud.BTN_Nitro();
-        if (input.WasKeyPressed(Key.S))
+        if (input.WasKeyPressed(Key.S) && hud.ShieldShown)
             hud.BTN_Shield();
-        if (input.WasKeyPressed(Key.W))
+        if (input.WasKeyPressed(Key.W) && hud.WheelieShown)
             hud.OnClickWheelie();
     }
 }

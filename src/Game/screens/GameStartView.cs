@@ -3,6 +3,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Race;
+using Kerbline.Game.Services.Config;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
@@ -29,6 +30,7 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
 
     /// <summary>The pulsing "TAP TO RACE" cue.</summary>
     public Label? tapCue;
+    public Label? keysHint;
 
     /// <summary>Seconds of one pulse of the cue.</summary>
     public float tapCuePeriod = 1.1f;
@@ -85,6 +87,21 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
     {
         if (txt_level is not null)
             txt_level.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        if (keysHint is not null)
+            keysHint.Text = KeysText(level, RemoteConfigControl.min_level_to_wheelie);
+    }
+
+    /// <summary>The keys that work at <paramref name="level"/>: the power-up keys only where the HUD shows their buttons.</summary>
+    public static string KeysText(int level, int wheelieLevel)
+    {
+        var text = new System.Text.StringBuilder("SPACE drive   A/D or ARROWS steer");
+        if (level >= 3)
+            text.Append("   N nitro");
+        if (level > 3)
+            text.Append("   S shield");
+        if (level >= wheelieLevel)
+            text.Append("   W wheelie");
+        return text.Append("   ESC pause").ToString();
     }
 
     /// <summary>The menu's cash label from <see cref="UserData.cash"/>.</summary>

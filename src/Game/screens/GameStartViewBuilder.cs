@@ -75,8 +75,8 @@ public static partial class GameStartViewBuilder
         view.tapCue = cue;
         UiFactory.OutlinedLabel("Hint", menu.Transform, "Hold to drive  \u2022  drag sideways to steer", 24f, FontWeight.Bold,
             ScreenStyle.SoftText, BottomCenter, new Vector2(0f, 92f + Lift), new Vector2(800f, 32f), 2.5f, ScreenStyle.Ink);
-        UiFactory.OutlinedLabel("Keys", menu.Transform,
-            "SPACE drive   A/D or ARROWS steer   N nitro   S shield   W wheelie   ESC pause", 18f, FontWeight.Bold,
+        view.keysHint = UiFactory.OutlinedLabel("Keys", menu.Transform,
+            GameStartView.KeysText(1, int.MaxValue), 18f, FontWeight.Bold,
             Color.White.WithAlpha(0.8f), BottomCenter, new Vector2(0f, 34f + Lift), new Vector2(1000f, 26f), 2f, ScreenStyle.Ink);
     }
 

@@ -69,4 +69,12 @@ public sealed class GameStartViewTests
         Assert.False(menu.IsShieldOfferOpen);
         Assert.False(menu.content!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1, 5, "SPACE drive   A/D or ARROWS steer   ESC pause")]
+    [InlineData(3, 5, "SPACE drive   A/D or ARROWS steer   N nitro   ESC pause")]
+    [InlineData(4, 5, "SPACE drive   A/D or ARROWS steer   N nitro   S shield   ESC pause")]
+    [InlineData(5, 5, "SPACE drive   A/D or ARROWS steer   N nitro   S shield   W wheelie   ESC pause")]
+    public void The_footer_names_only_the_keys_that_work_at_the_level(int level, int wheelieLevel, string text) =>
+        Assert.Equal(text, GameStartView.KeysText(level, wheelieLevel));
 }
