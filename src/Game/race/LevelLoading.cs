@@ -134,7 +134,8 @@ public sealed class LevelLoading
     {
         if (_game.Runtime is { } runtime)
             AssetLoader.Of(runtime).UnloadUnused();
-        GC.Collect();
+        // In the background: careers side by side (and the frame) need not stop for it.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Default, blocking: false);
     }
 
     /// <summary>The nearest road point to <paramref name="position"/> among the first (or last) <paramref name="searchPoint"/> + 1.</summary>
