@@ -168,10 +168,13 @@ public sealed class GamePlayViewTests
     public void A_watched_nitro_ad_leaves_exactly_two_charges(int stock)
     {
         using var world = new ScreensWorld(level: 5);
+        world.StartAds();
         world.Data.nitro = stock;
         world.Hud.Open();
 
         world.Hud.BTN_Nitro();
+        Assert.Equal(stock, world.Data.nitro);
+        world.WatchRewardedAd();
 
         Assert.Equal(GamePlayView.RewardedNitro, world.Data.nitro);
         Assert.False(world.Hud.obj_ads!.ActiveSelf);
@@ -182,10 +185,12 @@ public sealed class GamePlayViewTests
     public void A_watched_shield_ad_leaves_three_shields_and_swaps_the_offer_for_the_count()
     {
         using var world = new ScreensWorld(level: 5);
+        world.StartAds();
         world.Data.shield = 0;
         world.Hud.Open();
 
         world.Hud.BTN_Shield();
+        world.WatchRewardedAd();
 
         Assert.Equal(GamePlayView.RewardedShields, world.Data.shield);
         Assert.False(world.Hud.btn_shield!.ActiveSelf);

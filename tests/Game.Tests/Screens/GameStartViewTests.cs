@@ -32,6 +32,7 @@ public sealed class GameStartViewTests
     public void Taking_an_offer_adds_the_stock_closes_the_offer_and_refreshes_the_labels()
     {
         using var world = new ScreensWorld(level: 4);
+        world.StartAds();
         world.Data.nitro = 0;
         world.Data.shield = 0;
         GameStartView menu = world.Menu;
@@ -46,6 +47,7 @@ public sealed class GameStartViewTests
 
         menu.Open_Shield();
         menu.BTN_shieldpopup();
+        world.WatchRewardedAd();
         Assert.Equal(3, world.Data.shield);
         Assert.False(menu.IsShieldOfferOpen);
         Assert.Equal(("1", "3"), (menu.txt_nitro!.Text, menu.txt_shield!.Text));

@@ -171,6 +171,7 @@ public sealed class LevelCompletedViewTests
     public void The_double_by_ad_doubles_the_reward_and_closes_a_second_later_even_before_the_sound_ends()
     {
         using var results = new Results(8, 2);
+        results.World.StartAds();
         LevelCompletedView view = results.View;
         view.Open();
         results.World.Host.RunFrame();
@@ -178,6 +179,8 @@ public sealed class LevelCompletedViewTests
         Assert.False(view.btnNo_thank!.SceneObject.ActiveSelf);
 
         results.World.Click(view.btn_x2Claim);
+        Assert.Equal(1000, UserData.current.cash);
+        results.World.WatchRewardedAd();
 
         Assert.False(view.btn_x2Claim.SceneObject.ActiveSelf);
         Assert.Equal(1120, UserData.current.cash);

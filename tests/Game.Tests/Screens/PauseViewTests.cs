@@ -51,6 +51,7 @@ public sealed class PauseViewTests
     public void While_paused_no_press_reaches_the_race_and_the_resume_button_gives_it_back()
     {
         using var world = new ScreensWorld(level: 5);
+        world.StartAds();
         world.AddIdleController(racing: true);
         world.Data.nitro = 0;
         world.Hud.Open();
@@ -70,6 +71,7 @@ public sealed class PauseViewTests
         Assert.False(world.Pause.IsPaused);
         Assert.Equal(1f, world.Runtime.Time.TimeScale);
         world.Host.Click(nitroAt);
+        world.WatchRewardedAd();
         Assert.Equal(2, world.Data.nitro);
     }
 

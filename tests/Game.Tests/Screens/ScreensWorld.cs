@@ -26,6 +26,27 @@ internal sealed class ScreensWorld : IDisposable
 
     public RaceScreenSet Screens { get; }
 
+    private Kerbline.Game.Tests.Services.Ads.FakeAdNetwork? _network;
+
+    /// <summary>Starts the ads manager over the fake network, so rewarded requests find a video to show.</summary>
+    public void StartAds()
+    {
+        var ads = Kerbline.Game.Services.Ads.AdsManager.Instance;
+        _network = new Kerbline.Game.Tests.Services.Ads.FakeAdNetwork(() => Runtime.Time.UnscaledTimeAsDouble);
+        ads.mediation = _network;
+        ads.analytics = new Kerbline.Game.Tests.Services.Ads.RecordingAdsAnalytics();
+        ads.InitAd();
+        Host.RunSeconds(4f);
+    }
+
+    /// <summary>The player watches the rewarded video that is showing to its end; returns once the reward is handed out.</summary>
+    public void WatchRewardedAd()
+    {
+        (_network ?? throw new InvalidOperationException("Start the ads first.")).Reward();
+        // The reward comes half a second after the video says so.
+        Host.RunSeconds(0.52f);
+    }
+
     public Runtime Runtime => _world.Runtime;
 
     public HeadlessHost Host => _world.Host;

@@ -181,12 +181,7 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>, IAdsSta
     public void ShowRewardVideo(Action? callback, string placement, Action? onFail = null)
     {
         rewardAdsPosition = placement;
-        if (!_started)
-        {
-            callback?.Invoke();
-            return;
-        }
-
+        // Not started (consent refused, or not asked yet) is nothing loaded: no reward without an ad.
         IAdMediationService? m = mediation;
         if (m is not null && m.IsInitialized && m.IsAdReady(Settings.RewardedAdUnitId))
         {

@@ -34,17 +34,19 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void Before_the_services_start_requests_complete_at_once_without_touching_the_network()
+    public void Before_the_services_start_an_interstitial_completes_at_once_and_a_reward_is_refused_without_touching_the_network()
     {
         using var w = new AdsWorld(start: false);
         int done = 0, rewarded = 0, failed = 0;
 
         w.Ads.ShowAdUnit(() => done++, AdsManager.PlacementLevelCompleted, false);
         w.Ads.ShowRewardVideo(() => rewarded++, AdsManager.PlacementGameplayNitro, () => failed++);
+        w.Run(1f);
 
-        Assert.Equal((1, 1, 0), (done, rewarded, failed));
+        Assert.Equal((1, 0, 1), (done, rewarded, failed));
         Assert.Empty(w.Network.Shows);
         Assert.Empty(w.Network.Loads);
+        Assert.Contains(w.Analytics.Tracks, t => t is { action_name: "show_fail", network_error_info: "ad_not_ready" });
     }
 
     [Fact]
