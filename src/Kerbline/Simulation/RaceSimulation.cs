@@ -109,17 +109,21 @@ public sealed class RaceSimulation
                 racer.OnDie.Remove(countDeath);
             double seconds = runtime.Time.TimeAsDouble - start;
             int deaths = controller.playerCar?.countDiePerGame ?? 0;
-            string place = controller.isPlayerCompleted ? controller.playerRank.ToString(CultureInfo.InvariantCulture) : "DNF";
+            bool finished = controller.isPlayerCompleted;
+            string place = finished ? controller.playerRank.ToString(CultureInfo.InvariantCulture) : "DNF";
+            // The purse and the upgrades as the race left them: after its results, rewards and upgrade screen, on the next grid.
+            if (finished)
+                host.RunUntil(() => controller is { vehicleReady: true, isPlayerCompleted: false }, 120f);
             _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"race {race}: map={map} level={level} player_place={place} sim_seconds={seconds:0.00} deaths={deaths} ai_deaths={aiDeaths[0]}"));
+                $"race {race}: map={map} level={level} player_place={place} sim_seconds={seconds:0.00} deaths={deaths} ai_deaths={aiDeaths[0]} {Purse()}"));
             if (MemoryReport.IsDue(race, _races))
                 _output.WriteLine(MemoryReport.Line(race, AssetLoader.Of(runtime).LoadedCount));
             StuckRacers += watch.Stuck;
-            if (!controller.isPlayerCompleted || watch.Stuck > 0)
+            if (!finished || watch.Stuck > 0)
             {
-                Log.Error($"{_logName}: race {race} on map {map}: {(controller.isPlayerCompleted ? "" : "the player did not finish; ")}{watch.Stuck} racer(s) stuck");
+                Log.Error($"{_logName}: race {race} on map {map}: {(finished ? "" : "the player did not finish; ")}{watch.Stuck} racer(s) stuck");
                 exitCode = 1;
-                if (!controller.isPlayerCompleted)
+                if (!finished)
                     break;
             }
         }
@@ -134,6 +138,16 @@ public sealed class RaceSimulation
             $"simulated: races={_races} sim_seconds={simSeconds:0.0} wall_seconds={wallSeconds:0.0} speed={simSeconds / Math.Max(wallSeconds, 1e-6):0.0}x alloc_bytes_per_step={(racingSteps > 0 ? (double)racingBytes / racingSteps : 0):0.0}"));
         runtime.Quit();
         return exitCode;
+    }
+
+    /// <summary>"cash=C upgrades=S/A/H": the player's cash and the speed, acceleration and handling steps of the vehicle in use.</summary>
+    private static string Purse()
+    {
+        UserData user = UserData.current;
+        VehicleArchivedData vehicles = user.vehicleArchivedData;
+        UpgradeData? steps = vehicles.upgradeDatas.Find(u => u.id == vehicles.currentBody);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"cash={user.cash} upgrades={steps?.maxSpeedLevel ?? 0}/{steps?.accelerationLevel ?? 0}/{steps?.handlingLevel ?? 0}");
     }
 
     /// <summary>Watches every computer racer's progress; one that stops moving while racing counts once.</summary>
