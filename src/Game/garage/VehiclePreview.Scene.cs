@@ -1,0 +1,41 @@
+using System.Numerics;
+using Kerbline.Engine.Core;
+using Kerbline.Engine.Rendering;
+
+namespace Kerbline.Game.Garage;
+
+public sealed partial class VehiclePreview
+{
+    /// <summary>The framed length: every vehicle at one scale, with room for the rider beside it on the racer screen.</summary>
+    public const float FramedLength = 4.6f;
+
+    /// <summary>
+    /// Builds the preview on a studio of its own: the turntable with the two containers and the rider's place beside
+    /// it, hidden until a screen shows it. <paramref name="shared"/> lends its template loads.
+    /// </summary>
+    public static VehiclePreview Build(VehicleConstructor? shared = null)
+    {
+        PreviewStage stage = PreviewStage.Build("VehiclePreview", Layer, LayerName, Place, 3.2f, Color.Hex("#D9DEE8"));
+        var preview = stage.SceneObject.AddComponent<VehiclePreview>();
+        preview.stage = stage;
+        preview.constructor = shared;
+        preview.vehicle = stage.turntable;
+        preview.vehicleContainer = Node("Vehicle Container", stage.turntable!, Vector3.Zero);
+        preview.vehicleContainerInRacerView = Node("Vehicle Container Racer", stage.turntable!, Vector3.Zero);
+        preview.racerParent = Node("Racer Place", stage.Transform, new Vector3(-1.1f, 0f, -0.3f));
+        preview.racerParent.LocalRotation = VectorMath.Euler(0f, 200f, 0f);
+        stage.turntable!.LocalRotation = VectorMath.Euler(0f, 145f, 0f);
+        stage.Frame(FramedLength, 0.16f);
+        if (stage.camera is not null)
+            stage.camera.BackgroundColor = Color.Hex("#1B2A5E");
+        return preview;
+    }
+
+    private static Transform Node(string name, Transform parent, Vector3 at)
+    {
+        Transform t = SceneObject.CreateChild(name, parent).Transform;
+        t.SceneObject.Layer = Layer;
+        t.LocalPosition = at;
+        return t;
+    }
+}
