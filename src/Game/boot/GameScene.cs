@@ -52,6 +52,7 @@ public static class GameScene
         if (GameBoot.Options.AutoPlay)
             new SceneObject(nameof(AutoPlay)).AddComponent<AutoPlay>();
         Screens.RaceScreens.Build();
+        Screens.GarageScreens.Wire(constructor, camera, controller.Countdown, controller.OnGarageApplied, controller);
     }
 
     private static Camera BuildCamera(out CameraFollowTarget rig)

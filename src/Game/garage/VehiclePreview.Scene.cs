@@ -7,7 +7,7 @@ namespace Kerbline.Game.Garage;
 public sealed partial class VehiclePreview
 {
     /// <summary>The framed length: every vehicle at one scale, with room for the rider beside it on the racer screen.</summary>
-    public const float FramedLength = 4.6f;
+    public const float FramedLength = 5.4f;
 
     /// <summary>
     /// Builds the preview on a studio of its own: the turntable with the two containers and the rider's place beside
@@ -15,7 +15,7 @@ public sealed partial class VehiclePreview
     /// </summary>
     public static VehiclePreview Build(VehicleConstructor? shared = null)
     {
-        PreviewStage stage = PreviewStage.Build("VehiclePreview", Layer, LayerName, Place, 3.2f, Color.Hex("#D9DEE8"));
+        PreviewStage stage = PreviewStage.Build("VehiclePreview", Layer, LayerName, Place, 2.2f, Color.Hex("#D9DEE8"));
         var preview = stage.SceneObject.AddComponent<VehiclePreview>();
         preview.stage = stage;
         preview.constructor = shared;
@@ -25,7 +25,7 @@ public sealed partial class VehiclePreview
         preview.racerParent = Node("Racer Place", stage.Transform, new Vector3(-1.1f, 0f, -0.3f));
         preview.racerParent.LocalRotation = VectorMath.Euler(0f, 200f, 0f);
         stage.turntable!.LocalRotation = VectorMath.Euler(0f, 145f, 0f);
-        stage.Frame(FramedLength, 0.16f);
+        stage.Frame(FramedLength, 0.02f);
         if (stage.camera is not null)
             stage.camera.BackgroundColor = Color.Hex("#1B2A5E");
         return preview;

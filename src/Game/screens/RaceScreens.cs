@@ -23,6 +23,7 @@ public static class RaceScreens
         GameStartViewBuilder.Build(canvas.Transform);
         LevelCompletedViewBuilder.Build(canvas.Transform);
         PauseViewBuilder.Build(UiFactory.Canvas("PauseCanvas", PauseSortOrder).Transform);
+        GarageScreens.Build();
         AdOverlayViewBuilder.Build();
         return canvas;
     }
