@@ -22,8 +22,8 @@ public sealed partial class VehiclePreview
         preview.vehicle = stage.turntable;
         preview.vehicleContainer = Node("Vehicle Container", stage.turntable!, Vector3.Zero);
         preview.vehicleContainerInRacerView = Node("Vehicle Container Racer", stage.turntable!, Vector3.Zero);
-        preview.racerParent = Node("Racer Place", stage.Transform, new Vector3(-1.1f, 0f, -0.3f));
-        preview.racerParent.LocalRotation = VectorMath.Euler(0f, 200f, 0f);
+        preview.racerParent = Node("Racer Place", stage.Transform, new Vector3(-1.2f, 0f, -0.7f));
+        preview.racerParent.LocalRotation = VectorMath.Euler(0f, 165f, 0f);
         stage.turntable!.LocalRotation = VectorMath.Euler(0f, 145f, 0f);
         stage.Frame(FramedLength, 0.02f);
         if (stage.camera is not null)

@@ -22,6 +22,7 @@ public sealed class ButtonRacerOption : Component
     public Image? imgBuy;
     public SceneObject? iconCash;
     public SceneObject? iconAds;
+    public SceneObject? priceRow;
     public SceneObject? objshine;
     public SceneObject? objUnlock;
     public SceneObject? objSpendMoney;
@@ -68,6 +69,7 @@ public sealed class ButtonRacerOption : Component
         objUnlock?.SetActive(unlocked);
         if (imgIcon is not null)
             imgIcon.Color = unlocked ? colorNormal : colorNormal * colorDisable;
+        priceRow?.SetActive(!unlocked);
         if (unlocked)
         {
             txtCost?.SceneObject.SetActive(false);
@@ -89,7 +91,7 @@ public sealed class ButtonRacerOption : Component
 
     public void SetSelect(bool selected)
     {
-        imgBuy?.SceneObject.SetActive(selected || !isUnlock);
+        imgBuy?.SceneObject.SetActive(!isUnlock);
         objUnlock?.SetActive(selected && isUnlock);
         if (btnSelect?.TargetGraphic is Image frame)
             frame.Color = selected ? ScreenStyle.ItemSelected : ScreenStyle.ItemFill;

@@ -26,7 +26,7 @@ public static class GarageViewBuilder
         view.garagePreview = preview;
 
         // The picture catches the pointer, so no tap reaches the race scene under the garage.
-        view.previewImage = UiFactory.FullImage("Preview", content.Transform, ScreenStyle.Navy);
+        view.previewImage = UiFactory.FullImage("Preview", content.Transform, Color.White);
         ScreenKit.TopBar(content.Transform, "GARAGE", out view.btnClose, out view.textCash, view.Close);
         view.txtVehicleName = ScreenKit.Title(content.Transform, "VehicleName");
 

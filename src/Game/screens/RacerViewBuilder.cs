@@ -24,7 +24,7 @@ public static class RacerViewBuilder
         view.content = content.SceneObject;
         view.canvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
         view.preview = preview;
-        view.previewImage = UiFactory.FullImage("Preview", content.Transform, ScreenStyle.Navy);
+        view.previewImage = UiFactory.FullImage("Preview", content.Transform, Color.White);
         ScreenKit.TopBar(content.Transform, "RACER", out view.btnBack, out Label? cash, view.Back);
         view.cash = cash;
 
@@ -124,6 +124,7 @@ public static class RacerViewBuilder
         option.imgBuy = look.imgBuy;
         option.iconCash = look.iconCash;
         option.iconAds = look.iconAds;
+        option.priceRow = look.priceRow;
         option.objshine = look.shineObj;
         option.objUnlock = look.objUnlock;
         option.objSpendMoney = look.objSpendMoney;

@@ -25,6 +25,9 @@ public sealed partial class UpgradeView : SingletonComponent<UpgradeView>
     public const string RatingSource = "upgrade_view";
     public const int BonusCash = 200;
 
+    /// <summary>The still vehicle's turn: 60° past the half turn, since the preview camera looks at a vehicle's tail at 0°.</summary>
+    public const float ThreeQuarterTurn = 240f;
+
     public SceneObject? content;
     public CanvasGroup? canvasGroup;
     public Image? blocker;
@@ -171,7 +174,7 @@ public sealed partial class UpgradeView : SingletonComponent<UpgradeView>
             preview.Show();
             preview.rotateEnabled = false;
             if (preview.vehicle is not null)
-                preview.vehicle.LocalRotation = VectorMath.Euler(0f, 60f, 0f);
+                preview.vehicle.LocalRotation = VectorMath.Euler(0f, ThreeQuarterTurn, 0f);
             preview.UpdateVehicle(body.vehicleBodyAsset, false);
             preview.UpdateWheel(body.NotCustomWheel ? body.wheelCustomData.wheel : wheel.wheel, color.color);
             preview.UpdateColor(body.NotCustomPaint ? Color.White : color.color);

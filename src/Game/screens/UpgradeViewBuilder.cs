@@ -25,7 +25,7 @@ public static class UpgradeViewBuilder
         view.content = content.SceneObject;
         view.canvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
         view.vehiclePreview = preview;
-        view.previewImage = UiFactory.FullImage("Preview", content.Transform, ScreenStyle.Navy);
+        view.previewImage = UiFactory.FullImage("Preview", content.Transform, Color.White);
         UiFactory.NoHit(UiFactory.Image("TopShade", content.Transform, ScreenStyle.Ink.WithAlpha(0.55f), new Vector2(0.5f, 1f),
             new Vector2(0f, -ScreenKit.TopBarHeight * 0.5f), new Vector2(4000f, ScreenKit.TopBarHeight)));
 
