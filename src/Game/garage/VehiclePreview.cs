@@ -58,7 +58,6 @@ public sealed partial class VehiclePreview : Component
 
     private readonly Dictionary<string, AssetHandle> _ownLoads = new(StringComparer.Ordinal);
     private Quaternion _vehicleStartRotation = Quaternion.Identity;
-    private Quaternion _rotation = Quaternion.Identity;
     private MotoStructure? _moto;
     private int _bodyRequest;
     private int _wheelRequest;
@@ -83,8 +82,6 @@ public sealed partial class VehiclePreview : Component
     protected override void Start()
     {
         InitRenderTexture();
-        if (vehicle is not null)
-            _rotation = vehicle.Rotation;
     }
 
     /// <summary>Makes the picture once, sized for the window as it is then.</summary>
@@ -222,8 +219,7 @@ public sealed partial class VehiclePreview : Component
         _moto = model.GetComponent<MotoStructure>();
 
         container.LocalPosition = initOnRacer ? vehiclePosOnRacerView : vehiclePosOnGarageView;
-        if (!rotateEnabled)
-            model.Transform.Rotation = _rotation;
+        // A still vehicle keeps the turntable's resting turn: the model itself stays square on its container.
         container.LocalRotation = Quaternion.Identity;
         model.SetLayerRecursively(Layer);
 

@@ -2,6 +2,7 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Race;
+using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
 
@@ -26,11 +27,37 @@ public static class GarageScreens
         upgrade.garageView = garage;
         racer.garageView = garage;
         racer.upgradeView = upgrade;
+        GiveIcons(ItemIconStudio.Build(), garage, racer);
         if (Shell.GameState.Current.StartOptions.AutoPlay)
             upgrade.botDriven = true;
         if (Shell.GameState.Current.StartOptions.Screen is { } first)
             StartScreens.OpenWhenReady(first);
         return canvas;
+    }
+
+    /// <summary>Every item card shows its icon, drawn once from its model.</summary>
+    private static void GiveIcons(ItemIconStudio icons, GarageView garage, RacerView racer)
+    {
+        VehicleDataBase vehicles = GarageCatalogues.Vehicles;
+        foreach (ButtonVehicleOption b in garage.vehicleButtons)
+            Icon(b.iconImage, vehicles.GetVehicleBodyData(b.Id) is { } body ? icons.Body(body) : null);
+        foreach (ButtonVehicleOption b in garage.colorButtons)
+            Icon(b.iconImage, vehicles.GetColorData(b.Id) is { } paint ? icons.Paint(paint) : null);
+        foreach (ButtonVehicleOption b in garage.wheelButtons)
+            Icon(b.iconImage, vehicles.GetWheelData(b.Id) is { } wheel ? icons.Wheel(wheel) : null);
+        RacerDatabase racers = GarageCatalogues.Racers;
+        for (int i = 0; i < racer.btnsSelectRacer.Count && i < racers.racerDatas.Count; i++)
+            Icon(racer.btnsSelectRacer[i].imgIcon, icons.Racer(racers.racerDatas[i]));
+        for (int i = 0; i < racer.btnsColorRacer.Count && i < racers.colorRacerDatas.Count; i++)
+            Icon(racer.btnsColorRacer[i].imgIcon, icons.Outfit(racers.colorRacerDatas[i]));
+    }
+
+    private static void Icon(Image? image, RenderTexture? icon)
+    {
+        if (image is null || icon is null)
+            return;
+        image.Texture = icon;
+        image.Color = Color.White;
     }
 
     /// <summary>

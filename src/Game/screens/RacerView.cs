@@ -107,7 +107,7 @@ public sealed class RacerView : SingletonComponent<RacerView>
         {
             ColorData color = db.colorRacerDatas[i];
             ButtonRacerOption button = btnsColorRacer[i];
-            button.InitButton(color.color, record.unlockedColorRacer.Contains(color.name), color.unlockCost,
+            button.InitButton(Color.White, record.unlockedColorRacer.Contains(color.name), color.unlockCost,
                 () => UnlockColor(button, color), () => SelectColor(button, color), string.Empty);
             if (record.currentColorRacer == color.name)
                 SelectColor(button, color);

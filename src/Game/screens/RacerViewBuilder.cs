@@ -48,9 +48,9 @@ public static class RacerViewBuilder
 
         RacerDatabase db = GarageCatalogues.Racers;
         foreach (RacerData racer in db.racerDatas)
-            view.btnsSelectRacer.Add(Card(view.tabRacer.Transform, racer.id, ScreenKit.ItemCell, RiderInitial(racer)));
+            view.btnsSelectRacer.Add(Card(view.tabRacer.Transform, racer.id, ScreenKit.ItemCell));
         foreach (ColorData color in db.colorRacerDatas)
-            view.btnsColorRacer.Add(Card(view.tabColorRacer.Transform, color.name, ScreenKit.SwatchCell, null));
+            view.btnsColorRacer.Add(Card(view.tabColorRacer.Transform, color.name, ScreenKit.SwatchCell));
 
         view.btnOpenGarage = UiFactory.Button("BtnGarage", content.Transform, ScreenStyle.Accent, new Vector2(1f, 0f), Vector2.Zero,
             new Vector2(220f, ScreenKit.TabHeight), ScreenStyle.ButtonRadius, view.OpenGarage);
@@ -108,11 +108,8 @@ public static class RacerViewBuilder
         return tab;
     }
 
-    private static string RiderInitial(RacerData racer) =>
-        racer.playerName.Length > 0 ? racer.playerName[..1].ToUpperInvariant() : "?";
-
     /// <summary>A card like the garage's, driven by <see cref="ButtonRacerOption"/>.</summary>
-    private static ButtonRacerOption Card(Transform parent, string id, Vector2 cell, string? initial)
+    private static ButtonRacerOption Card(Transform parent, string id, Vector2 cell)
     {
         ButtonVehicleOption look = ScreenKit.ItemCard(parent, id, cell, _ => { });
         var option = look.SceneObject.AddComponent<ButtonRacerOption>();
@@ -132,8 +129,6 @@ public static class RacerViewBuilder
         // The racer card keeps its unlock control shown while not owned, so its listener is the racer screen's.
         look.unlockButtonControl!.OnClick.RemoveAllListeners();
         SceneObject.Destroy(look);
-        if (initial is not null && option.imgIcon is not null)
-            UiFactory.Caption("Initial", option.imgIcon.Transform, initial, ScreenStyle.TitleSize, FontWeight.Black, ScreenStyle.Ink);
         return option;
     }
 }
