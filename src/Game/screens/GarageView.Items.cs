@@ -125,6 +125,7 @@ public sealed partial class GarageView
         if (body.unlockCost.unavailable && !owned)
             Toast.Show(UNLOCK_BIKE_FROM_DAILYREWARD);
         selectedBodyButton = option;
+        focus?.Focus(option.button);
         option.SetSelected(buttonScaleAnimCurve);
         bool wheelsChange = body.NotCustomWheel || currentBodyData is { NotCustomWheel: true };
         currentBodyData = body;
@@ -143,6 +144,7 @@ public sealed partial class GarageView
             return;
         selectedColorButton?.SetDeselected();
         selectedColorButton = option;
+        focus?.Focus(option.button);
         option.SetSelected(buttonScaleAnimCurve);
         currentColorData = color;
         SetColor();
@@ -155,6 +157,7 @@ public sealed partial class GarageView
             return;
         selectedWheelButton?.SetDeselected();
         selectedWheelButton = option;
+        focus?.Focus(option.button);
         option.SetSelected(buttonScaleAnimCurve);
         currentWheelData = wheel;
         SetWheel();

@@ -105,6 +105,7 @@ public sealed partial class UpgradeView : SingletonComponent<UpgradeView>
     /// </summary>
     private void BotTurn()
     {
+        BotBuy();
         Tween.KillAll(this);
         if (cameraGame is not null)
             cameraGame.CullingMask = _cameraMask;
@@ -184,6 +185,20 @@ public sealed partial class UpgradeView : SingletonComponent<UpgradeView>
         SetUpRow(optionViewAcceleration, upgrade.accelerationLevel, body.upgradeAccData, level => Bought(Stat.Acceleration, level));
         SetUpRow(optionViewHandling, upgrade.handlingLevel, body.upgradeHandlingData, level => Bought(Stat.Handling, level));
         focus?.Focus(optionViewMaxSpeed?.buttonUpgrade);
+    }
+
+    /// <summary>The bot buys the cheapest step it can pay for; on equal prices speed, then acceleration, then handling.</summary>
+    public UpgradeOptionView? BotBuy()
+    {
+        UpgradeOptionView? best = null;
+        foreach (UpgradeOptionView? row in new[] { optionViewMaxSpeed, optionViewAcceleration, optionViewHandling })
+        {
+            if (row is { isMax: false } && row.cost <= UserData.current.cash && (best is null || row.cost < best.cost))
+                best = row;
+        }
+
+        best?.Upgrade();
+        return best;
     }
 
     public void UpdateUserCash()

@@ -128,4 +128,24 @@ public sealed class UpgradeViewTests
         Assert.False(w.Upgrade.IsOpen);
         Assert.True(w.Garage.IsOpen);
     }
+
+    [Theory]
+    [InlineData(100, 100, 100, 1000, "speed")]
+    [InlineData(300, 200, 200, 1000, "acceleration")]
+    [InlineData(300, 400, 250, 1000, "handling")]
+    [InlineData(300, 400, 250, 200, "none")]
+    public void The_bot_buys_the_cheapest_step_it_can_pay_for_speed_first_on_equal_prices(int speed, int acc, int handling, int cash, string bought)
+    {
+        using var w = new GarageWorld(cash: cash);
+        w.Upgrade.Open(true);
+        UpgradeView u = w.Upgrade;
+        u.optionViewMaxSpeed!.SetCost(speed);
+        u.optionViewAcceleration!.SetCost(acc);
+        u.optionViewHandling!.SetCost(handling);
+
+        UpgradeOptionView? row = u.BotBuy();
+        string name = row == u.optionViewMaxSpeed ? "speed" : row == u.optionViewAcceleration ? "acceleration" : row == u.optionViewHandling ? "handling" : "none";
+        Assert.Equal(bought, name);
+        Assert.Equal(cash - (row is null ? 0 : new[] { speed, acc, handling }.Where(c => c <= cash).Min()), w.User.cash);
+    }
 }
