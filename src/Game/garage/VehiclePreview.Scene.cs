@@ -31,6 +31,21 @@ public sealed partial class VehiclePreview
         return preview;
     }
 
+    /// <summary>
+    /// A tall window sees less to the sides, so the camera stands back until the vehicle fits its width, and looks
+    /// lower, so the vehicle stands in the band between the stats above and the items below.
+    /// </summary>
+    public void FrameForWindow()
+    {
+        if (stage is null || Runtime is not { } runtime)
+            return;
+        float aspect = runtime.Screen.Aspect;
+        if (aspect >= 1f)
+            stage.Frame(FramedLength, 0.02f);
+        else
+            stage.Frame(FramedLength / aspect * 0.8f, 0f);
+    }
+
     private static Transform Node(string name, Transform parent, Vector3 at)
     {
         Transform t = SceneObject.CreateChild(name, parent).Transform;

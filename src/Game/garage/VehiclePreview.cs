@@ -95,6 +95,7 @@ public sealed partial class VehiclePreview : Component
     public void Show()
     {
         SceneObject.SetActive(true);
+        FrameForWindow();
         if (vehicle is not null)
             vehicle.LocalRotation = _vehicleStartRotation;
     }

@@ -94,7 +94,10 @@ public sealed class ButtonRacerOption : Component
         imgBuy?.SceneObject.SetActive(!isUnlock);
         objUnlock?.SetActive(selected && isUnlock);
         if (btnSelect?.TargetGraphic is Image frame)
-            frame.Color = selected ? ScreenStyle.ItemSelected : ScreenStyle.ItemFill;
+        {
+            frame.OutlineColor = selected ? ScreenStyle.Accent : ScreenStyle.PanelEdge;
+            frame.OutlineWidth = selected ? 3f : 2f;
+        }
         if (txtCost is not null)
             txtCost.Color = selected && !unlockCost.useCash ? colorTextAds : colorTextCash;
         if (selected && imgIcon is not null)

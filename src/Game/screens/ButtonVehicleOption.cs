@@ -38,7 +38,7 @@ public sealed class ButtonVehicleOption : Component
     public Color colorNameUnlocked = Color.White;
     public Color colorNameLock = ScreenStyle.SoftText;
     public Color frameNormal = ScreenStyle.ItemFill;
-    public Color frameSelected = ScreenStyle.ItemSelected;
+    public Color frameSelected = ScreenStyle.Accent;
     public Color buyCash = ScreenStyle.Go;
     public Color buyAds = ScreenStyle.Shield;
 
@@ -122,8 +122,7 @@ public sealed class ButtonVehicleOption : Component
 
     public void SetCurrent()
     {
-        if (buttonImage is not null)
-            buttonImage.Color = frameSelected;
+        Frame(true);
         objUnlock?.SetActive(isUnlocked);
         imgBuy?.SceneObject.SetActive(!isUnlocked);
         if (IsAdPrice && costText is not null)
@@ -133,8 +132,7 @@ public sealed class ButtonVehicleOption : Component
     /// <summary>Deselects: plain frame, unlock control hidden, no pulse.</summary>
     public void SetDeselected()
     {
-        if (buttonImage is not null)
-            buttonImage.Color = frameNormal;
+        Frame(false);
         if (IsAdPrice && costText is not null)
             costText.Color = colorTextCash;
         imgBuy?.SceneObject.SetActive(false);
@@ -152,8 +150,7 @@ public sealed class ButtonVehicleOption : Component
     /// <summary>Selects with a pulse of the icon; the unlock control shows for an item that is not owned and has a price.</summary>
     public void SetSelected(Ease curve)
     {
-        if (buttonImage is not null)
-            buttonImage.Color = frameSelected;
+        Frame(true);
         imgBuy?.SceneObject.SetActive(!isUnlocked);
         if (iconImage is not null)
         {
@@ -199,6 +196,16 @@ public sealed class ButtonVehicleOption : Component
     {
         if (costText is not null)
             costText.Text = text;
+    }
+
+    /// <summary>The selected card is outlined; its fill stays, so the icon's picture sits on the colour it was drawn over.</summary>
+    private void Frame(bool selected)
+    {
+        if (buttonImage is null)
+            return;
+        buttonImage.Color = frameNormal;
+        buttonImage.OutlineColor = selected ? frameSelected : ScreenStyle.PanelEdge;
+        buttonImage.OutlineWidth = selected ? 3f : 2f;
     }
 
     public static string AdProgress(int watched, int amount) =>

@@ -97,6 +97,9 @@ public static class RacerViewBuilder
             ? new Vector2(size.X * 0.5f, -ScreenKit.TopBarHeight - ScreenStyle.Gap - InfoSize.Y * 0.5f)
             : new Vector2(ScreenStyle.Margin + InfoSize.X * 0.5f, -ScreenKit.TopBarHeight - ScreenStyle.Gap - InfoSize.Y * 0.5f),
             tall ? new Vector2(width, InfoSize.Y) : InfoSize);
+        float inner = (tall ? width : InfoSize.X) - 32f;
+        view.txtName!.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(inner, 36f);
+        view.txtDescription!.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(inner, 84f);
     }
 
     private static Button Tab(Transform parent, int index, string caption, Action onClick)

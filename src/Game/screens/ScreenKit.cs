@@ -27,6 +27,9 @@ public static class ScreenKit
     /// <summary>Room under a card row for the unlock control that hangs below the selected card.</summary>
     public const float UnlockHang = 44f;
 
+    /// <summary>Narrow enough that five item cards share a row 720 wide.</summary>
+    public const float ItemGap = 8f;
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
 
@@ -174,7 +177,7 @@ public static class ScreenKit
     {
         if (items.Count == 0)
             return 0f;
-        float gap = ScreenStyle.Gap;
+        const float gap = ItemGap;
         int columns = Math.Max(1, Math.Min(items.Count, (int)((width + gap) / (cell.X + gap))));
         int rows = (items.Count + columns - 1) / columns;
         float rowWidth = columns * cell.X + (columns - 1) * gap;
