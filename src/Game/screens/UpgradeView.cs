@@ -87,6 +87,12 @@ public sealed partial class UpgradeView : SingletonComponent<UpgradeView>
     /// <summary>The autoplay's bot answers this screen after a race.</summary>
     public bool botDriven;
 
+    /// <summary>
+    /// The bot also buys a step before it continues. Off: a purchase changes every race after it (the computer
+    /// racers' vehicles follow the player's stats), so the simulation's lines would no longer match earlier runs.
+    /// </summary>
+    public bool botBuysUpgrades;
+
     /// <summary>The closing slides are running.</summary>
     public bool IsClosing { get; private set; }
 
@@ -105,7 +111,8 @@ public sealed partial class UpgradeView : SingletonComponent<UpgradeView>
     /// </summary>
     private void BotTurn()
     {
-        BotBuy();
+        if (botBuysUpgrades)
+            BotBuy();
         Tween.KillAll(this);
         if (cameraGame is not null)
             cameraGame.CullingMask = _cameraMask;
@@ -170,7 +177,8 @@ public sealed partial class UpgradeView : SingletonComponent<UpgradeView>
         SetNumber(textAccProp, acc);
         SetNumber(textHandlingProp, handling);
 
-        if (vehiclePreview is { } preview)
+        // The bot closes the screen in the frame it opens: nothing would ever show the preview.
+        if (vehiclePreview is { } preview && !botDriven)
         {
             preview.Show();
             preview.rotateEnabled = false;
