@@ -98,6 +98,7 @@ public sealed partial class GarageView : SingletonComponent<GarageView>
     private bool _cameraMaskTaken;
     private Action? _openUpgrade;
     private Action? _unblock;
+    private bool _closing;
 
     public bool openFromRacer { get; private set; }
 
@@ -114,6 +115,7 @@ public sealed partial class GarageView : SingletonComponent<GarageView>
     public void Open(bool fromRacer, bool updateCameraCullingMask)
     {
         ShowBlockInput(true);
+        _closing = false;
         openFromRacer = fromRacer;
         if (content?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } rootRect)
             arrange?.Invoke(ScreenKit.CanvasSize(rootRect));
@@ -171,6 +173,10 @@ public sealed partial class GarageView : SingletonComponent<GarageView>
 
     public void Close()
     {
+        // Esc or the button again while the panel fades out must not close it twice.
+        if (_closing || !IsOpen)
+            return;
+        _closing = true;
         FallBackToOwned();
         AppEventTracker.PushEventCloseGarageTracking(currentBodyData?.name ?? "", currentColorData?.name ?? "", currentWheelData?.name ?? "");
         Log.Info("Garage Open from racer   " + (openFromRacer ? "True" : "False"));
@@ -199,6 +205,9 @@ public sealed partial class GarageView : SingletonComponent<GarageView>
     /// <summary>Commits what is owned, then hands over to the upgrade screen for the current body.</summary>
     public void OpenUpgrade()
     {
+        if (_closing || !IsOpen)
+            return;
+        _closing = true;
         FadeOutAndHide();
         RestoreCamera();
         garagePreview?.Hide();

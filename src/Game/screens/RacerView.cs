@@ -60,6 +60,7 @@ public sealed class RacerView : SingletonComponent<RacerView>
     public Action<System.Numerics.Vector2>? arrange;
 
     private bool _firstOpen = true;
+    private bool _leaving;
     private int _cameraMask = Layers.AllMask;
 
     public bool IsOpen => content is { ActiveSelf: true };
@@ -123,6 +124,7 @@ public sealed class RacerView : SingletonComponent<RacerView>
     /// <summary>Shows the screen and the player's vehicle in the preview; <paramref name="fromGarage"/> after a garage visit.</summary>
     public void InitPreview(bool fromGarage)
     {
+        _leaving = false;
         content?.SetActive(true);
         if (content?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } rootRect)
             arrange?.Invoke(ScreenKit.CanvasSize(rootRect));
@@ -192,8 +194,9 @@ public sealed class RacerView : SingletonComponent<RacerView>
 
     public void Back()
     {
-        if (IsInputBlocked || !IsOpen)
+        if (IsInputBlocked || !IsOpen || _leaving)
             return;
+        _leaving = true;
         RacerArchiveData record = UserData.current.racerArchiveData;
         RacerData? racer = record.racer ?? GarageCatalogues.Racers.GetRacerData(record.currentRacer);
         ColorData? color = record.color ?? GarageCatalogues.Racers.GetRacerColorData(record.currentColorRacer);

@@ -67,6 +67,8 @@ public sealed class GarageViewTests
         g.SelectTab((int)GarageView.TabView.Color);
         w.Item("c_1").button!.OnClick.Invoke();
         g.Close();
+        g.Close();
+        w.Host.Input.AddKeyTap(Engine.Hosting.Key.Escape);
         w.Host.RunSeconds(1f);
 
         Assert.Equal(1, closes);
