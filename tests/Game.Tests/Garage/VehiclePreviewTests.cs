@@ -50,6 +50,10 @@ public sealed class VehiclePreviewTests
         Assert.Equal(wheels, p.vehicleWheelObjects);
         Assert.Equal(Paint, PaintOf(p.vehicleBodyObject!));
         MotoStructure moto = p.vehicleBodyObject!.GetComponent<MotoStructure>()!;
+        // The copy's seat and limb targets are its own, not the template's.
+        Assert.Same(p.vehicleBodyObject, Root(moto.ikPoints!.Transform, p.vehicleBodyObject.Transform));
+        Assert.Same(p.vehicleBodyObject, Root(moto.playerParent!, p.vehicleBodyObject.Transform));
+        Assert.Same(moto.playerParent, p.racer!.Transform.Parent);
         Transform container = wheels[0].Transform.Parent!;
         Assert.Equal(container.InverseTransformPoint(moto.wheelPoints[0].Position).Z, wheels[0].Transform.LocalPosition.Z, 3);
         Assert.Equal(0f, wheels[0].Transform.LocalPosition.X);
@@ -104,6 +108,17 @@ public sealed class VehiclePreviewTests
         Assert.Equal(idle + 1, p.IdleReturns);
         rig.Host.RunSeconds(3f);
         Assert.Equal(idle + 1, p.IdleReturns);
+    }
+
+    private static SceneObject? Root(Transform t, Transform model)
+    {
+        for (Transform? at = t; at is not null; at = at.Parent)
+        {
+            if (at == model)
+                return model.SceneObject;
+        }
+
+        return null;
     }
 
     private static void AssertOnFloor(VehiclePreview p)
