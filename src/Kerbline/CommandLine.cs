@@ -46,6 +46,8 @@ public static class CommandLine
           --racers N          with --bench physics: N racers on the grid (default 8)
           --graphics PRESET   graphics preset low, medium or high (kept for later starts)
           --difficulty NAME   casual or pro for this run (settings.json keeps the default)
+          --screen NAME       open a screen over the menu at start: garage, upgrade, racer
+          --window WxH        the window's size in pixels, for example 720x1280
           --help              show this text
         """;
 
@@ -152,6 +154,16 @@ public static class CommandLine
                     if (!TryChoice(arg, Value(), GraphicsPresets, out string? graphics, out error))
                         return null;
                     o = o with { Graphics = graphics };
+                    break;
+                case "--screen":
+                    if (!TryChoice(arg, Value(), Kerbline.Game.Screens.StartScreens.Names, out string? screen, out error))
+                        return null;
+                    o = o with { Screen = screen };
+                    break;
+                case "--window":
+                    if (!TryWindow(arg, Value(), out (int, int) window, out error))
+                        return null;
+                    o = o with { Window = window };
                     break;
                 default:
                     error = $"Unknown option '{args[i]}'. Try --help.";
@@ -263,6 +275,22 @@ public static class CommandLine
         }
 
         return true;
+    }
+
+    /// <summary>"WIDTHxHEIGHT", each from 320 to 8192.</summary>
+    private static bool TryWindow(string name, string? text, out (int Width, int Height) size, out string? error)
+    {
+        size = default;
+        string[] parts = (text ?? "").Split('x', 'X');
+        if (parts.Length == 2 && TryInt(name, parts[0], 320, 8192, out int w, out _) && TryInt(name, parts[1], 240, 8192, out int h, out _))
+        {
+            size = (w, h);
+            error = null;
+            return true;
+        }
+
+        error = $"{name} needs WIDTHxHEIGHT in pixels (at least 320x240), for example 720x1280; not '{text}'.";
+        return false;
     }
 
     private static bool TryText(string name, string? text, out string? value, out string? error)

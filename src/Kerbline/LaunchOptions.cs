@@ -31,6 +31,12 @@ public sealed record LaunchOptions
 
     public bool AutoPlay { get; init; }
 
+    /// <summary>A screen to open straight after start, when given.</summary>
+    public string? Screen { get; init; }
+
+    /// <summary>The window's size in pixels, when given.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
     /// <summary>Races to simulate headless, when given.</summary>
     public int? Simulate { get; init; }
 

@@ -122,6 +122,7 @@ try
         AutoPlay = options.AutoPlay || options.Bench == "race",
         CompileAhead = !options.Headless,
         Difficulty = options.Difficulty,
+        Screen = options.Screen,
     };
 
     if (options.Demo is { } demo)
@@ -136,6 +137,8 @@ try
     backend.Open(runtime, new WindowOptions
     {
         Title = "Kerbline",
+        Width = options.Window?.Width ?? 1280,
+        Height = options.Window?.Height ?? 720,
         ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
     });
     ApplyGraphics(runtime, backend, options.Graphics);

@@ -58,6 +58,7 @@ public static class GameScene
             layout.screens = new MarkerScreens();
         screens.Connect(controller);
         player.powerUpButtons = screens.Hud;
+        GarageScreens.Wire(constructor, camera, controller.Countdown, controller.OnGarageApplied, controller);
         if (autoPlay is not null)
         {
             autoPlay.controller = controller;

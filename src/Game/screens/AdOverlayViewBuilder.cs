@@ -75,30 +75,5 @@ public static class AdOverlayViewBuilder
     }
 
     /// <summary>The studio far below the maps: a turntable and a camera that films only the studio's layer into a picture.</summary>
-    public static HouseAdShowroom BuildShowroom()
-    {
-        if (Layers.LayerToName(HouseAdShowroom.Layer).Length == 0 && Layers.NameToLayer(HouseAdShowroom.LayerName) < 0)
-            Layers.Define(HouseAdShowroom.Layer, HouseAdShowroom.LayerName);
-        var root = new SceneObject("HouseAdShowroom") { Layer = HouseAdShowroom.Layer };
-        root.SetActive(false);
-        root.Transform.Position = HouseAdShowroom.Place;
-        var showroom = root.AddComponent<HouseAdShowroom>();
-        showroom.turntable = SceneObject.CreateChild("Turntable", root.Transform).Transform;
-        var disc = SceneObject.CreateChild("Disc", showroom.turntable);
-        disc.Layer = HouseAdShowroom.Layer;
-        disc.Transform.LocalPosition = new Vector3(0f, -0.06f, 0f);
-        disc.AddComponent<MeshFilter>().Mesh = MeshBuilder.Cylinder(2.8f, 0.12f, 48);
-        disc.AddComponent<MeshRenderer>().SharedMaterial = new Material(ShaderKind.Lit, "House Ad Turntable") { Color = Color.Hex("#E9EDF2") };
-        var film = SceneObject.CreateChild("FilmCamera", root.Transform);
-        film.Layer = HouseAdShowroom.Layer;
-        var camera = film.AddComponent<Camera>();
-        camera.FieldOfView = HouseAdShowroom.FieldOfView;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.CullingMask = 1 << HouseAdShowroom.Layer;
-        camera.Depth = -10f;
-        showroom.picture = new RenderTexture("HouseAdPicture", 1280, 720);
-        camera.TargetTexture = showroom.picture;
-        showroom.filmCamera = camera;
-        return showroom;
-    }
+    public static HouseAdShowroom BuildShowroom() => HouseAdShowroom.Build();
 }

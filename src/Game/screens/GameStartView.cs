@@ -27,6 +27,8 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
     public SceneObject? nitroShieldBar;
     public Label? txt_nitro;
     public Label? txt_shield;
+    public Button? btnGarage;
+    public Button? btnRacer;
 
     /// <summary>The pulsing "TAP TO RACE" cue.</summary>
     public Label? tapCue;

@@ -29,6 +29,7 @@ public static partial class GameStartViewBuilder
 
         BuildMenu(view, content.Transform);
         BuildTopBar(view, content.Transform);
+        BuildGarageButtons(view, content.Transform);
         BuildNitroOffer(view, content.Transform);
         BuildShieldOffer(view, content.Transform);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
+using Kerbline.Game.Garage;
 
 namespace Kerbline.Game.Screens;
 
@@ -14,12 +15,13 @@ public sealed class HouseAdShowroom : Component
     public const int Layer = 30;
     public const string LayerName = "HouseAd";
     public const float TurnDegreesPerSecond = 30f;
-    public const float FieldOfView = 30f;
-    public const float MinFramedLength = 3.2f;
+    public const float FieldOfView = PreviewStage.FieldOfView;
+    public const float MinFramedLength = PreviewStage.MinFramedLength;
 
     /// <summary>Far below and away from every map, beyond the race camera's far plane.</summary>
     public static readonly Vector3 Place = new(0f, -5000f, 5000f);
 
+    public PreviewStage? stage;
     public Camera? filmCamera;
     public Transform? turntable;
     public RenderTexture? picture;
@@ -47,7 +49,7 @@ public sealed class HouseAdShowroom : Component
         if (filmCamera is not null)
         {
             filmCamera.BackgroundColor = background;
-            Frame(filmCamera, _shown is null ? 4f : HouseAdModel.Length(_shown));
+            stage?.Frame(_shown is null ? 4f : HouseAdModel.Length(_shown));
         }
 
         if (picture is not null && Runtime is { } runtime)
@@ -63,17 +65,18 @@ public sealed class HouseAdShowroom : Component
             turntable.LocalRotation *= VectorMath.Euler(0f, TurnDegreesPerSecond * runtime.Time.UnscaledDeltaTime, 0f);
     }
 
-    /// <summary>A three-quarter view from a little above, the vehicle in the lower middle of the picture under the title.</summary>
-    /// <remarks>Short vehicles are framed as a car would be, so every vehicle shows at the same scale.</remarks>
-    private static void Frame(Camera camera, float length)
+    /// <summary>The studio on its own layer far below the maps, filming into a picture the overlay shows.</summary>
+    public static HouseAdShowroom Build()
     {
-        float size = MathF.Max(length, MinFramedLength);
-        float distance = size * 0.5f / MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad) * 1.05f;
-        Vector3 target = new(0f, size * 0.2f, 0f);
-        Vector3 eye = target + Vector3.Normalize(new Vector3(0f, 0.3f, -1f)) * distance;
-        camera.Transform.LocalPosition = eye;
-        camera.Transform.LocalRotation = VectorMath.LookRotation(target - eye);
-        camera.NearClipPlane = MathF.Max(0.05f, distance * 0.05f);
-        camera.FarClipPlane = distance * 4f;
+        PreviewStage stage = PreviewStage.Build("HouseAdShowroom", Layer, LayerName, Place, 2.8f, Color.Hex("#E9EDF2"));
+        var showroom = stage.SceneObject.AddComponent<HouseAdShowroom>();
+        showroom.stage = stage;
+        showroom.turntable = stage.turntable;
+        showroom.filmCamera = stage.camera;
+        showroom.picture = new RenderTexture("HouseAdPicture", 1280, 720);
+        stage.picture = showroom.picture;
+        if (stage.camera is not null)
+            stage.camera.TargetTexture = showroom.picture;
+        return showroom;
     }
 }

@@ -23,6 +23,7 @@ public static class RaceScreens
         GameStartView menu = GameStartViewBuilder.Build(canvas.Transform);
         LevelCompletedView results = LevelCompletedViewBuilder.Build(canvas.Transform);
         PauseView pause = PauseViewBuilder.Build(UiFactory.Canvas("PauseCanvas", PauseSortOrder).Transform);
+        GarageScreens.Build();
         AdOverlayView ads = AdOverlayViewBuilder.Build();
         return new RaceScreenSet(canvas, hud, countdown, menu, results, pause, ads);
     }

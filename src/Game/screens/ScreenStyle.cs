@@ -24,4 +24,25 @@ public static class ScreenStyle
     public const float TextOutline = 3f;
 
     public const float PanelRadius = 18f;
+
+    // One spacing step and one type scale, so the full-screen panels line up with each other.
+    public const float Gap = 12f;
+    public const float Margin = 24f;
+    public const float TitleSize = 40f;
+    public const float HeadingSize = 28f;
+    public const float BodySize = 22f;
+    public const float SmallSize = 17f;
+    public const float ButtonHeight = 60f;
+    public const float ButtonRadius = 14f;
+
+    /// <summary>The keyboard and gamepad focus ring: its outline, its corners and how far it stands off the button.</summary>
+    public const float FocusWidth = 4f;
+    public const float FocusRadius = 16f;
+    public const float FocusGap = 5f;
+
+    public static readonly Color ItemFill = Color.Hex("#1C2A5C");
+    public static readonly Color ItemSelected = Color.Hex("#2B3F86");
+    public static readonly Color TabIdle = Color.Hex("#1A2450");
+    public static readonly Color Locked = Color.White.WithAlpha(0.3f);
+    public static readonly Color AdPrice = Color.Hex("#7CF0FF");
 }

@@ -27,6 +27,9 @@ public sealed record GameStartOptions
     /// <summary>The difficulty of this run, over the one in the settings file.</summary>
     public RaceDifficulty? Difficulty { get; init; }
 
+    /// <summary>A screen to open over the main menu straight after start ("garage", "upgrade", "racer"); none when null.</summary>
+    public string? Screen { get; init; }
+
     /// <summary>The player's analytics journal in the data folder.</summary>
     public const string DefaultAnalyticsFileName = "analytics.jsonl";
 }

@@ -75,8 +75,9 @@ internal static class Brute68Body
             new S(-0.45f, 1.44f, 1.475f, 0.62f),
             new S(0.06f, 1.45f, 1.485f, 0.62f),
             new S(0.14f, 1.42f, 1.45f, 0.6f));
-        Parts.Beam(k, PartKind.Paint, new Vector3(0.74f, 0.88f, 0.8f), new Vector3(0.6f, 1.45f, 0.1f), 0.06f, 0.05f, P.PaintWhite, pair: true);
-        Parts.Beam(k, PartKind.Paint, new Vector3(0.78f, 0.88f, -0.3f), new Vector3(0.72f, 1.43f, -0.4f), 0.05f, 0.08f, P.PaintWhite, pair: true);
+        // The pillars end inside the roof's edge, so none shows above or beside it.
+        Parts.Beam(k, PartKind.Paint, new Vector3(0.74f, 0.88f, 0.8f), new Vector3(0.56f, 1.41f, 0.1f), 0.06f, 0.05f, P.PaintWhite, pair: true);
+        Parts.Beam(k, PartKind.Paint, new Vector3(0.78f, 0.88f, -0.3f), new Vector3(0.57f, 1.4f, -0.42f), 0.05f, 0.08f, P.PaintWhite, pair: true);
 
         // Twin stripes over hood, roof and deck; hood scoop; ducktail spoiler.
         for (int side = -1; side <= 1; side += 2)
