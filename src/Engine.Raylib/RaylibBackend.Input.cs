@@ -92,7 +92,7 @@ public sealed partial class RaylibBackend
         }
     }
 
-    /// <summary>The first gamepad: left stick steers, the right trigger or the A button drives, Start pauses.</summary>
+    /// <summary>The first gamepad: left stick steers, the right trigger or the A button drives, Start pauses, B backs out, the d-pad walks screens.</summary>
     private void ReadGamepad(InputState input)
     {
         const int pad = 0;
@@ -111,6 +111,17 @@ public sealed partial class RaylibBackend
         input.GamepadThrottle = IsGamepadButtonDown(pad, GamepadButton.RightFaceDown) ? 1f : trigger;
         if (IsGamepadButtonPressed(pad, GamepadButton.MiddleRight))
             input.AddGamepadStartPress();
+        if (IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight))
+            input.AddGamepadBackPress();
+        // The d-pad walks screens like the arrow keys.
+        if (IsGamepadButtonPressed(pad, GamepadButton.LeftFaceUp))
+            input.AddKeyTap(Key.Up);
+        if (IsGamepadButtonPressed(pad, GamepadButton.LeftFaceDown))
+            input.AddKeyTap(Key.Down);
+        if (IsGamepadButtonPressed(pad, GamepadButton.LeftFaceLeft))
+            input.AddKeyTap(Key.Left);
+        if (IsGamepadButtonPressed(pad, GamepadButton.LeftFaceRight))
+            input.AddKeyTap(Key.Right);
     }
 
     private void HandleDesktopKeys(Runtime runtime)

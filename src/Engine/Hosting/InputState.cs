@@ -27,6 +27,7 @@ public sealed class InputState
     private Vector2 _pointerLast;
     private float _scrollRaw;
     private bool _gamepadStartEvent;
+    private bool _gamepadBackEvent;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -60,6 +61,9 @@ public sealed class InputState
 
     /// <summary>The gamepad's Start button went down this frame: the game treats it like Escape during a race (pause).</summary>
     public bool GamepadStartPressed { get; private set; }
+
+    /// <summary>The gamepad's B (right face, right) went down since the last frame: back out of a screen.</summary>
+    public bool GamepadBackPressed { get; private set; }
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
@@ -104,6 +108,8 @@ public sealed class InputState
     /// <summary>The gamepad's Start button was pressed since the last frame.</summary>
     public void AddGamepadStartPress() => _gamepadStartEvent = true;
 
+    public void AddGamepadBackPress() => _gamepadBackEvent = true;
+
     public void AddTypedChar(char c) => _typedPending.Append(c);
 
     /// <summary>Computes this frame's edges from the raw state written since the previous frame.</summary>
@@ -129,6 +135,8 @@ public sealed class InputState
 
         GamepadStartPressed = _gamepadStartEvent;
         _gamepadStartEvent = false;
+        GamepadBackPressed = _gamepadBackEvent;
+        _gamepadBackEvent = false;
         ScrollDelta = _scrollRaw;
         _scrollRaw = 0f;
         _typed = _typedPending.Length == 0 ? string.Empty : _typedPending.ToString();

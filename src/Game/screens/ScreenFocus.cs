@@ -127,7 +127,7 @@ public sealed class ScreenFocus : Component
             Move(step);
         if (input.WasKeyPressed(Key.Enter) || aPressed)
             Press();
-        else if (input.WasKeyPressed(Key.Escape) || input.GamepadStartPressed)
+        else if (input.WasKeyPressed(Key.Escape) || input.GamepadStartPressed || input.GamepadBackPressed)
             onBack?.Invoke();
         PlaceRing();
     }

@@ -31,14 +31,15 @@ public class GamepadInputTests
     }
 
     [Fact]
-    public void Start_is_pressed_for_exactly_the_frame_after_it_went_down()
+    public void Start_and_back_are_pressed_for_exactly_the_frame_after_they_went_down()
     {
         var input = new InputState();
         input.AddGamepadStartPress();
+        input.AddGamepadBackPress();
 
         input.BeginFrame();
-        Assert.True(input.GamepadStartPressed);
+        Assert.True(input.GamepadStartPressed && input.GamepadBackPressed);
         input.BeginFrame();
-        Assert.False(input.GamepadStartPressed);
+        Assert.False(input.GamepadStartPressed || input.GamepadBackPressed);
     }
 }

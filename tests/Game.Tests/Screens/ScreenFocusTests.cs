@@ -99,6 +99,9 @@ public sealed class ScreenFocusTests
 
         rig.Tap(Key.Escape);
         Assert.Equal(1, rig.Backs);
+        rig.Host.Input.AddGamepadBackPress();
+        rig.Host.RunFrame();
+        Assert.Equal(2, rig.Backs);
         rig.Buttons[1].Interactable = false;
         rig.Focus.Focus(rig.Buttons[1]);
         rig.Tap(Key.Enter);
