@@ -64,15 +64,17 @@ public sealed partial class RaylibBackend
     private static void ReadKeys(InputState input)
     {
         (Key Key, KeyboardKey Raylib)[] pairs = KeyMap.Pairs;
+        // Alt+Enter is the window's (full screen), never the game's Enter.
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         for (int i = 0; i < pairs.Length; i++)
-            input.SetKey(pairs[i].Key, IsKeyDown(pairs[i].Raylib));
+            input.SetKey(pairs[i].Key, IsKeyDown(pairs[i].Raylib) && !(alt && pairs[i].Key == Key.Enter));
 
         // Keys that went down and up between two frames are only in the queue.
         int code;
         while ((code = GetKeyPressed()) != 0)
         {
             Key key = KeyMap.FromRaylib(code);
-            if (key != Key.None)
+            if (key != Key.None && !(alt && key == Key.Enter))
                 input.AddKeyTap(key);
         }
 
@@ -126,8 +128,11 @@ public sealed partial class RaylibBackend
 
     private void HandleDesktopKeys(Runtime runtime)
     {
-        if (IsKeyPressed(KeyboardKey.F11))
+        bool altEnter = IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt));
+        if (IsKeyPressed(KeyboardKey.F11) || altEnter)
         {
+            if (!IsFullScreenNow())
+                RememberWindowed();
             ToggleBorderlessWindowed();
             ReadScreen(runtime);
         }

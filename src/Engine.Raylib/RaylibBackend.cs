@@ -15,7 +15,7 @@ namespace Kerbline.Engine.Raylib;
 /// and keyboard, paces frames and plays sound (when there is an audio device).
 /// </summary>
 /// <remarks>
-/// Desktop keys: F11 toggles a borderless full-screen window, F12 saves a screenshot. Escape reaches the game
+/// Desktop keys: F11 or Alt+Enter toggles a borderless full-screen window, F12 saves a screenshot. Escape reaches the game
 /// as <see cref="Key.Escape"/> and never closes the window by itself.
 /// </remarks>
 public sealed partial class RaylibBackend : IPlatformBackend
@@ -63,6 +63,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
         SetExitKey(KeyboardKey.Null);
         MuteBuiltInScreenshots();
         ApplyFrameRate(runtime);
+        if (options.Position is { } at && OnSomeMonitor(at.X, at.Y))
+            SetWindowPosition(at.X, at.Y);
+        RememberWindowed();
         if (options.FullScreen)
             ToggleBorderlessWindowed();
 
@@ -79,6 +82,42 @@ public sealed partial class RaylibBackend : IPlatformBackend
 
         ReadScreen(runtime);
         Log.Info($"Window open at {GetScreenWidth()}x{GetScreenHeight()}");
+    }
+
+    /// <summary>The window's windowed size and position now, and whether it is full screen.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (_open && !IsFullScreenNow())
+                RememberWindowed();
+            return _windowed with { FullScreen = _open && IsFullScreenNow() };
+        }
+    }
+
+    private WindowPlacement _windowed = new(1280, 720, 0, 0, false);
+
+    private static bool IsFullScreenNow() => IsWindowFullscreen() || IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private void RememberWindowed()
+    {
+        System.Numerics.Vector2 at = GetWindowPosition();
+        _windowed = new WindowPlacement(GetScreenWidth(), GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
+    // A corner off every monitor (one unplugged since) would open the window where nobody sees it.
+    private static bool OnSomeMonitor(int x, int y)
+    {
+        int count = GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            System.Numerics.Vector2 m = GetMonitorPosition(i);
+            int w = GetMonitorWidth(i), h = GetMonitorHeight(i);
+            if (x >= m.X - 64 && y >= m.Y && x < m.X + w - 64 && y < m.Y + h - 64)
+                return true;
+        }
+
+        return false;
     }
 
     public void Render(Runtime runtime)

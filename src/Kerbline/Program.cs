@@ -134,15 +134,14 @@ try
         return FinishSaving(new HeadlessHost(runtime) { Draws = false }.Run(options.Frames, paced: options.Frames == 0), runtime, null, signals.Received);
 
     using var backend = new RaylibBackend();
-    backend.Open(runtime, new WindowOptions
-    {
-        Title = "Kerbline",
-        Width = options.Window?.Width ?? 1280,
-        Height = options.Window?.Height ?? 720,
-        ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
-    });
+    var window = new WindowOptions { Title = "Kerbline", ScreenshotFolder = Path.Combine(dataDir, "screenshots") };
+    backend.Open(runtime, WindowMemory.Options(window, options.Window, WindowMemory.Read(GamePrefs.Store)));
     ApplyGraphics(runtime, backend, options.Graphics);
-    return FinishSaving(new GameHost(runtime, backend).Run(options.Frames, options.Screenshot), runtime, backend, signals.Received);
+    int played = new GameHost(runtime, backend).Run(options.Frames, options.Screenshot);
+    // Runs for a picture (a set size, a fixed number of frames) leave the player's window where it was.
+    if (options.Window is null && options.Frames == 0)
+        WindowMemory.Write(GamePrefs.Store, backend.Placement);
+    return FinishSaving(played, runtime, backend, signals.Received);
 }
 catch (Exception e)
 {

@@ -31,6 +31,8 @@ public sealed class GameHost
             {
                 foreground = _backend.IsForeground;
                 _runtime.SetPaused(!foreground);
+                // A window in the background is silent: the music waits with the game.
+                Audio.AudioSystem.Of(_runtime).Pause = !foreground;
             }
 
             _runtime.RunFrame(dt);

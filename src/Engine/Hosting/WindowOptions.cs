@@ -12,6 +12,9 @@ public sealed record WindowOptions
 
     public bool FullScreen { get; init; }
 
+    /// <summary>The window's top-left corner on the desktop; unset, where the desktop puts it. Off every monitor, unset.</summary>
+    public (int X, int Y)? Position { get; init; }
+
     /// <summary>Folder for screenshots taken with a key.</summary>
     public string? ScreenshotFolder { get; init; }
 
