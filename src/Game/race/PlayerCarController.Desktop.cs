@@ -1,3 +1,5 @@
+using System.Numerics;
+using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Dynamics;
 
@@ -28,10 +30,41 @@ public sealed partial class PlayerCarController
             steer -= 1f;
         if (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D))
             steer += 1f;
-        steer += input.GamepadSteer;
+        steer += StickBeyondDeadZone(input.GamepadSteer, _stickDeadZone);
         if (steer != 0f)
-            movement.targetLateralOffset += Math.Clamp(steer, -1f, 1f) * KeySteerPerStep;
+            movement.targetLateralOffset += Math.Clamp(steer, -1f, 1f) * KeySteerPerStep * steerSensitivity;
     }
+
+    /// <summary>The stick's lean past the dead zone, rescaled so full travel still steers fully.</summary>
+    public static float StickBeyondDeadZone(float lean, float deadZone)
+    {
+        float size = MathF.Abs(lean);
+        if (size <= deadZone || deadZone >= 1f)
+            return 0f;
+        return MathF.Sign(lean) * MathF.Min((size - deadZone) / (1f - deadZone), 1f);
+    }
+
+    /// <summary>
+    /// Driving without holding: throttle and boost on while the wheels are down, and the mouse steers as it moves
+    /// (a held drag already does).
+    /// </summary>
+    private void AutoDrive(Runtime runtime, VehicleMovement movement, WheelVehicle wheels)
+    {
+        bool grounded = wheels.IsGrounded();
+        wheels.isThrottle = grounded;
+        wheels.isBoosting = true;
+        InputState input = runtime.Input;
+        Vector2 at = input.PointerPosition;
+        Vector2? last = _hoverLast;
+        _hoverLast = at;
+        if (last is not { } before || !grounded || input.PointerHeld || input.IsPointerOverInterface)
+            return;
+        float delta = Mathx.Clamp(runtime.Time.FixedDeltaTime * (at.X - before.X) * DragGain * steerSensitivity, -maxTouchDragDelta, maxTouchDragDelta);
+        movement.targetLateralOffset += delta;
+    }
+
+    // Steps of one frame see the same pointer, so the move counts once.
+    private Vector2? _hoverLast;
 
     private void ReadPowerUpKeys(InputState input)
     {

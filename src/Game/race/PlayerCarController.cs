@@ -7,6 +7,7 @@ using Kerbline.Engine.UI;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Track;
@@ -39,6 +40,8 @@ public sealed partial class PlayerCarController : CarActor
     public float progressPercent;
 
     private bool _lateRaceBoost = true;
+    private bool _autoAccelerate;
+    private float _stickDeadZone;
     public SceneObject? shield;
     public WheelVehicle? wheelplayer;
     public Label? txt_shield;
@@ -113,6 +116,11 @@ public sealed partial class PlayerCarController : CarActor
         if (vehicleMovement is not null)
             vehicleMovement.maxSpeedFactor = 1f;
         _lateRaceBoost = !RaceRules.IsPro;
+        GameSettings settings = GameSettings.Current;
+        _autoAccelerate = settings.AutoAccelerate;
+        steerSensitivity = (float)settings.SteerSensitivity;
+        _stickDeadZone = (float)settings.StickDeadZone;
+        _hoverLast = null;
     }
 
     protected override void OnRespawn()
@@ -142,6 +150,8 @@ public sealed partial class PlayerCarController : CarActor
             else
                 ReadPointer(runtime, movement, wheels);
             ReadKeys(runtime.Input, movement, wheels);
+            if (_autoAccelerate && driver is null)
+                AutoDrive(runtime, movement, wheels);
         }
 
         WatchProgress(runtime.Time.FixedDeltaTime, wheels.isBoosting);

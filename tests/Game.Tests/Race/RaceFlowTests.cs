@@ -119,4 +119,31 @@ public sealed class RaceFlowTests : IDisposable
         Assert.Equal((ownSpeed, ownBoost), (player.vehicleMovement.maxSpeed, player.wheelVehicle.boostForce));
         Assert.Equal(2, Kerbline.Game.Session.GameManager.Instance.data.nitro);
     }
+
+    [Fact]
+    public void With_auto_accelerate_the_player_drives_with_no_hand_on_anything()
+    {
+        float untouched = CoveredIn4sWithNoInput(auto: false);
+        ProcessStatics.Reset();
+        float auto = CoveredIn4sWithNoInput(auto: true);
+        Assert.True(auto > 3f * untouched + 50f, $"auto-accelerate covered {auto:0.0} m, no hands {untouched:0.0} m");
+    }
+
+    private float CoveredIn4sWithNoInput(bool auto)
+    {
+        string dir = Path.Combine(_dataDir, auto ? "auto" : "off");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "settings.json"), "{ \"autoAccelerate\": " + (auto ? "true" : "false") + " }");
+        using var rt = new Runtime(seed: 3);
+        var host = new HeadlessHost(rt, 1f / 50f);
+        GameBoot.Start(rt, new GameStartOptions { DataDir = dir, Headless = true, Level = 2, MemoryPrefs = true });
+        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { vehicleReady: true }, 30f), "the level never became ready");
+        GamePlayController controller = GamePlayController.Instance;
+        host.RunSeconds(1f);
+        controller.StartGame();
+        Assert.True(host.RunUntil(() => controller.IsRaceUnderway, 10f), "the race never started");
+        float start = controller.playerCar!.vehicleMovement!.progress;
+        host.RunSeconds(4f);
+        return controller.playerCar.vehicleMovement.progress - start;
+    }
 }

@@ -174,4 +174,13 @@ public sealed class RaceRulesTests
     [InlineData(0f, 0f, 0f)]
     public void The_normalised_offset_is_zero_until_the_steering_range_is_known(float offset, float range, float expected) =>
         Assert.Equal(expected, Kerbline.Game.Dynamics.VehicleMovement.NormalizedOffset(offset, range));
+
+    [Theory]
+    [InlineData(0.1f, 0.2f, 0f)]
+    [InlineData(-0.2f, 0.2f, 0f)]
+    [InlineData(0.6f, 0.2f, 0.5f)]
+    [InlineData(-1f, 0.2f, -1f)]
+    [InlineData(0.5f, 0f, 0.5f)]
+    public void The_stick_steers_only_past_its_dead_zone_and_still_fully_at_full_lean(float lean, float deadZone, float steer) =>
+        Assert.Equal(steer, PlayerCarController.StickBeyondDeadZone(lean, deadZone), 4);
 }

@@ -51,12 +51,15 @@ public sealed partial class GameSettings
     private static readonly TextSetting Store = new("storeIdentifier", DefaultStoreIdentifier, nonEmpty: true);
     private static readonly FlagSetting Analytics = new("analyticsReady", false);
     private static readonly ChoiceSetting DifficultyChoice = new("difficulty", "casual", RaceDifficultyNames.All);
+    private static readonly FlagSetting AutoDrive = new("autoAccelerate", false);
+    private static readonly NumberSetting Sensitivity = new("steerSensitivity", 1, 0.25, 3);
+    private static readonly NumberSetting DeadZone = new("stickDeadZone", 0, 0, 0.6);
 
     /// <summary>Every key of the file, in the order it is written; each property below keeps its value in this order.</summary>
     internal static readonly IReadOnlyList<SettingField> Fields = Numbered(
         Geolocation, RemoteConfig, Interstitial, Rewarded, Banner, Mediation, Bidding, BiddingUnit,
         InterstitialSlot, RewardedSlot, BannerSlot, FillRate, LoadSeconds, FailureRate, Revenue, Tokens, Store, Analytics,
-        DifficultyChoice);
+        DifficultyChoice, AutoDrive, Sensitivity, DeadZone);
 
     private readonly object[] _values;
 
@@ -134,6 +137,15 @@ public sealed partial class GameSettings
         get => RaceDifficultyNames.TryParse(Text(DifficultyChoice), out RaceDifficulty d) ? d : RaceDifficulty.Casual;
         init => _values[DifficultyChoice.Index] = RaceDifficultyNames.Name(value);
     }
+
+    /// <summary>The vehicle drives without a held pointer or key; steering stays with the mouse, the keys and the stick.</summary>
+    public bool AutoAccelerate { get => (bool)_values[AutoDrive.Index]; init => _values[AutoDrive.Index] = value; }
+
+    /// <summary>Multiplies every steering input, 0.25 to 3; 1 is the touch screen's feel.</summary>
+    public double SteerSensitivity { get => Number(Sensitivity); init => _values[Sensitivity.Index] = value; }
+
+    /// <summary>Share of the stick's travel round the centre that steers nothing, 0 to 0.6, on top of the pad's own.</summary>
+    public double StickDeadZone { get => Number(DeadZone); init => _values[DeadZone.Index] = value; }
 
     /// <summary>The token of <paramref name="eventName"/>, or "" when none is set.</summary>
     public string AttributionToken(string eventName) =>

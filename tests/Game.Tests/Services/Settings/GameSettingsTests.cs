@@ -54,7 +54,7 @@ public sealed class GameSettingsTests : IDisposable
             AdmobBiddingUnitId = "ca-app-pub-1/2", InterstitialBidSlotId = "a", RewardedBidSlotId = "b", BannerBidSlotId = "c",
             AdFillRate = 0.25, AdLoadSeconds = 12.5, AdFailureRate = 0.75, AdRevenuePerImpression = 3.5,
             AttributionTokens = tokens, StoreIdentifier = "com.example.other", AnalyticsReady = true,
-            Difficulty = RaceDifficulty.Pro,
+            Difficulty = RaceDifficulty.Pro, AutoAccelerate = true, SteerSensitivity = 2.5, StickDeadZone = 0.3,
         };
 
         GameSettings? read = GameSettings.Parse(changed.ToJsonBytes(), out string? problem);
@@ -64,7 +64,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal((0.25, 12.5, 0.75, 3.5, true), (read.AdFillRate, read.AdLoadSeconds, read.AdFailureRate, read.AdRevenuePerImpression, read.AnalyticsReady));
         Assert.Equal(("https://rc.example/values", "ca-app-pub-1/2", "c", "com.example.other"), (read.RemoteConfigUrl, read.AdmobBiddingUnitId, read.BannerBidSlotId, read.StoreIdentifier));
         Assert.Equal(("t5", "rev", ""), (read.AttributionToken("fs_level_win_5"), read.AttributionToken("ad_revenue"), read.AttributionToken("reward_ad_4")));
-        Assert.Equal(RaceDifficulty.Pro, read.Difficulty);
+        Assert.Equal((RaceDifficulty.Pro, true, 2.5, 0.3), (read.Difficulty, read.AutoAccelerate, read.SteerSensitivity, read.StickDeadZone));
     }
 
     [Fact]
