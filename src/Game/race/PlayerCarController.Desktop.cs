@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Hosting;
 using Kerbline.Game.Dynamics;
+using Kerbline.Game.Services.Settings;
 
 namespace Kerbline.Game.Race;
 
@@ -17,7 +18,7 @@ public sealed partial class PlayerCarController
     private void ReadKeys(InputState input, VehicleMovement movement, WheelVehicle wheels)
     {
         bool grounded = wheels.IsGrounded();
-        if (input.IsKeyHeld(Key.Space) || input.GamepadThrottle > 0.3f)
+        if (_keys.IsHeld(input, KeyBindings.Drive) || input.GamepadThrottle > 0.3f)
         {
             wheels.isThrottle = grounded;
             wheels.isBoosting = true;
@@ -26,9 +27,9 @@ public sealed partial class PlayerCarController
         if (!grounded)
             return;
         float steer = 0f;
-        if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A))
+        if (_keys.IsHeld(input, KeyBindings.Left))
             steer -= 1f;
-        if (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D))
+        if (_keys.IsHeld(input, KeyBindings.Right))
             steer += 1f;
         steer += StickBeyondDeadZone(input.GamepadSteer, _stickDeadZone);
         if (steer != 0f)
@@ -63,6 +64,9 @@ public sealed partial class PlayerCarController
         movement.targetLateralOffset += delta;
     }
 
+    // The settings' keys, taken at each race start.
+    private KeyBindings _keys = new();
+
     // Steps of one frame see the same pointer, so the move counts once.
     private Vector2? _hoverLast;
 
@@ -70,11 +74,11 @@ public sealed partial class PlayerCarController
     {
         if (!canControl || !isAlive || powerUpButtons is not { } hud)
             return;
-        if (input.WasKeyPressed(Key.N) && hud.NitroShown)
+        if (_keys.WasPressed(input, KeyBindings.Nitro) && hud.NitroShown)
             hud.BTN_Nitro();
-        if (input.WasKeyPressed(Key.S) && hud.ShieldShown)
+        if (_keys.WasPressed(input, KeyBindings.Shield) && hud.ShieldShown)
             hud.BTN_Shield();
-        if (input.WasKeyPressed(Key.W) && hud.WheelieShown)
+        if (_keys.WasPressed(input, KeyBindings.Wheelie) && hud.WheelieShown)
             hud.OnClickWheelie();
     }
 }

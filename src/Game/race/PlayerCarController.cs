@@ -121,6 +121,7 @@ public sealed partial class PlayerCarController : CarActor
         steerSensitivity = (float)settings.SteerSensitivity;
         _stickDeadZone = (float)settings.StickDeadZone;
         _hoverLast = null;
+        _keys = settings.Keys;
     }
 
     protected override void OnRespawn()

@@ -6,6 +6,7 @@ using Kerbline.Engine.Routines;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Services;
 using Kerbline.Game.Services.Analytics;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
@@ -105,7 +106,7 @@ public sealed class RaceFlow
             return;
         }
 
-        bool keyPressed = input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Enter) || padPressed;
+        bool keyPressed = GameSettings.Current.Keys.WasPressed(input, KeyBindings.Start) || padPressed;
         if (!keyPressed || _game.startView.IsPanelOpen)
             return;
         // With an offer up, the key takes the race without it, as the offer's own start does.

@@ -3,6 +3,7 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Hosting;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Race;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
@@ -33,7 +34,8 @@ public sealed class PauseView : SingletonComponent<PauseView>
     public bool IsQuitQuestionOpen { get; private set; }
 
     /// <summary>Esc, or a gamepad's Start button.</summary>
-    public static bool WantsToggle(InputState input) => input.WasKeyPressed(Key.Escape) || input.GamepadStartPressed;
+    public static bool WantsToggle(InputState input) =>
+        GameSettings.Current.Keys.WasPressed(input, KeyBindings.Pause) || input.GamepadStartPressed;
 
     protected override void Update()
     {

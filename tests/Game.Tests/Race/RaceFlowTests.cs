@@ -123,17 +123,27 @@ public sealed class RaceFlowTests : IDisposable
     [Fact]
     public void With_auto_accelerate_the_player_drives_with_no_hand_on_anything()
     {
-        float untouched = CoveredIn4sWithNoInput(auto: false);
+        float untouched = CoveredIn4s("off", "{ \"autoAccelerate\": false }", Key.None);
         ProcessStatics.Reset();
-        float auto = CoveredIn4sWithNoInput(auto: true);
+        float auto = CoveredIn4s("auto", "{ \"autoAccelerate\": true }", Key.None);
         Assert.True(auto > 3f * untouched + 50f, $"auto-accelerate covered {auto:0.0} m, no hands {untouched:0.0} m");
     }
 
-    private float CoveredIn4sWithNoInput(bool auto)
+    [Fact]
+    public void A_rebound_drive_key_drives_and_the_old_one_no_longer_does()
     {
-        string dir = Path.Combine(_dataDir, auto ? "auto" : "off");
+        const string bound = "{ \"keys\": { \"drive\": [\"F\"] } }";
+        float newKey = CoveredIn4s("f", bound, Key.F);
+        ProcessStatics.Reset();
+        float oldKey = CoveredIn4s("space", bound, Key.Space);
+        Assert.True(newKey > 3f * oldKey + 50f, $"F covered {newKey:0.0} m, Space {oldKey:0.0} m");
+    }
+
+    private float CoveredIn4s(string name, string settings, Key held)
+    {
+        string dir = Path.Combine(_dataDir, name);
         Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "settings.json"), "{ \"autoAccelerate\": " + (auto ? "true" : "false") + " }");
+        File.WriteAllText(Path.Combine(dir, "settings.json"), settings);
         using var rt = new Runtime(seed: 3);
         var host = new HeadlessHost(rt, 1f / 50f);
         GameBoot.Start(rt, new GameStartOptions { DataDir = dir, Headless = true, Level = 2, MemoryPrefs = true });
@@ -143,6 +153,8 @@ public sealed class RaceFlowTests : IDisposable
         controller.StartGame();
         Assert.True(host.RunUntil(() => controller.IsRaceUnderway, 10f), "the race never started");
         float start = controller.playerCar!.vehicleMovement!.progress;
+        if (held != Key.None)
+            host.Input.SetKey(held, true);
         host.RunSeconds(4f);
         return controller.playerCar.vehicleMovement.progress - start;
     }

@@ -54,12 +54,13 @@ public sealed partial class GameSettings
     private static readonly FlagSetting AutoDrive = new("autoAccelerate", false);
     private static readonly NumberSetting Sensitivity = new("steerSensitivity", 1, 0.25, 3);
     private static readonly NumberSetting DeadZone = new("stickDeadZone", 0, 0, 0.6);
+    private static readonly KeysSetting Bindings = new("keys");
 
     /// <summary>Every key of the file, in the order it is written; each property below keeps its value in this order.</summary>
     internal static readonly IReadOnlyList<SettingField> Fields = Numbered(
         Geolocation, RemoteConfig, Interstitial, Rewarded, Banner, Mediation, Bidding, BiddingUnit,
         InterstitialSlot, RewardedSlot, BannerSlot, FillRate, LoadSeconds, FailureRate, Revenue, Tokens, Store, Analytics,
-        DifficultyChoice, AutoDrive, Sensitivity, DeadZone);
+        DifficultyChoice, AutoDrive, Sensitivity, DeadZone, Bindings);
 
     private readonly object[] _values;
 
@@ -146,6 +147,9 @@ public sealed partial class GameSettings
 
     /// <summary>Share of the stick's travel round the centre that steers nothing, 0 to 0.6, on top of the pad's own.</summary>
     public double StickDeadZone { get => Number(DeadZone); init => _values[DeadZone.Index] = value; }
+
+    /// <summary>Which keys do what; the built-in ones are the README's controls table.</summary>
+    public KeyBindings Keys { get => (KeyBindings)_values[Bindings.Index]; init => _values[Bindings.Index] = value; }
 
     /// <summary>The token of <paramref name="eventName"/>, or "" when none is set.</summary>
     public string AttributionToken(string eventName) =>

@@ -99,6 +99,75 @@ internal sealed class ChoiceSetting(string key, string builtIn, IReadOnlyList<st
     public override void Write(Utf8JsonWriter writer, object value) => writer.WriteString(Key, (string)value);
 }
 
+/// <summary>
+/// Action → key names. Every action keeps an entry, so the written file shows what can be bound; an action that is not
+/// one, or a key name that is no key, is ignored with a warning and that action keeps its built-in keys.
+/// </summary>
+internal sealed class KeysSetting(string key) : SettingField(key)
+{
+    public override object BuiltIn() => new KeyBindings();
+
+    public override object Read(JsonElement root, object fallback)
+    {
+        var bindings = new KeyBindings();
+        if (!root.TryGetProperty(Key, out JsonElement map))
+            return bindings;
+        if (map.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warning("Setting \"" + Key + "\" is not an object of actions and keys; the built-in keys are used.");
+            return bindings;
+        }
+
+        foreach (JsonProperty entry in map.EnumerateObject())
+        {
+            if (!KeyBindings.IsAction(entry.Name))
+            {
+                Log.Warning("Setting \"" + Key + "\" names no action \"" + entry.Name + "\"; it is ignored.");
+                continue;
+            }
+
+            if (ReadKeys(entry.Value) is { } keys)
+                bindings = bindings.With(entry.Name, keys);
+            else
+                Log.Warning("Setting \"" + Key + "." + entry.Name + "\" is not a list of key names (such as \"Space\" or \"F\"); its built-in keys are used.");
+        }
+
+        return bindings;
+    }
+
+    private static Engine.Hosting.Key[]? ReadKeys(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+            return null;
+        var keys = new List<Engine.Hosting.Key>();
+        foreach (JsonElement item in value.EnumerateArray())
+        {
+            // The parser also takes numbers and lists of names: only a key's own name counts.
+            if (!SafeJson.TryGetString(item, out string name) || name.Length == 0 || !char.IsLetter(name[0]) || name.Contains(',')
+                || !Enum.TryParse(name, ignoreCase: false, out Engine.Hosting.Key key) || key == Engine.Hosting.Key.None || !Enum.IsDefined(key))
+                return null;
+            keys.Add(key);
+        }
+
+        return keys.Count > 0 ? keys.ToArray() : null;
+    }
+
+    public override void Write(Utf8JsonWriter writer, object value)
+    {
+        var bindings = (KeyBindings)value;
+        writer.WriteStartObject(Key);
+        foreach ((string action, _) in KeyBindings.Defaults)
+        {
+            writer.WriteStartArray(action);
+            foreach (Engine.Hosting.Key key in bindings[action])
+                writer.WriteStringValue(key.ToString());
+            writer.WriteEndArray();
+        }
+
+        writer.WriteEndObject();
+    }
+}
+
 internal sealed class FlagSetting(string key, bool builtIn) : SettingField(key)
 {
     public override object BuiltIn() => builtIn;

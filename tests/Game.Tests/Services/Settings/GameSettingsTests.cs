@@ -1,6 +1,7 @@
 using System.Text;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Hosting;
 using Kerbline.Game.Services;
 using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
@@ -137,5 +138,27 @@ public sealed class GameSettingsTests : IDisposable
         Assert.NotEmpty(log.Entries);
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains("SECRET", StringComparison.Ordinal));
         Assert.Contains(log.Entries, e => e.Message.Contains("adMediationKey", StringComparison.Ordinal) && e.Message.Contains("1 of", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Key_bindings_read_what_is_bound_and_keep_the_built_in_keys_of_an_action_they_cannot_read()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(SettingsPath, """
+            { "keys": { "drive": ["F"], "nitro": ["Q", "E"], "left": ["NotAKey"], "shield": ["5"], "jump": ["J"] } }
+            """, Encoding.UTF8);
+        using LogCapture log = Log.Capture();
+
+        KeyBindings keys = GameSettings.Load(_folder).Keys;
+
+        Assert.Equal(new[] { Key.F }, keys[KeyBindings.Drive]);
+        Assert.Equal(new[] { Key.Q, Key.E }, keys[KeyBindings.Nitro]);
+        Assert.Equal(new[] { Key.Left, Key.A }, keys[KeyBindings.Left]);
+        Assert.Equal(new[] { Key.S }, keys[KeyBindings.Shield]);
+        Assert.Equal(3, log.Warnings.Count(w => w.Contains("\"keys", StringComparison.Ordinal)));
+
+        GameSettings? again = GameSettings.Parse(new GameSettings { Keys = keys }.ToJsonBytes(), out string? problem);
+        Assert.Null(problem);
+        Assert.All(KeyBindings.Defaults, d => Assert.Equal(keys[d.Action], again!.Keys[d.Action]));
     }
 }
