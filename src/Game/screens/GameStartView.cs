@@ -1,9 +1,11 @@
 using System.Globalization;
 using Kerbline.Engine.Core;
+using Kerbline.Engine.Hosting;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Race;
 using Kerbline.Game.Services.Config;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
@@ -90,20 +92,29 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
         if (txt_level is not null)
             txt_level.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
         if (keysHint is not null)
-            keysHint.Text = KeysText(level, RemoteConfigControl.min_level_to_wheelie);
+            keysHint.Text = KeysText(level, RemoteConfigControl.min_level_to_wheelie, GameSettings.Current.Keys);
     }
 
     /// <summary>The keys that work at <paramref name="level"/>: the power-up keys only where the HUD shows their buttons.</summary>
-    public static string KeysText(int level, int wheelieLevel)
+    public static string KeysText(int level, int wheelieLevel, KeyBindings? keys = null)
     {
-        var text = new System.Text.StringBuilder("SPACE drive   A/D or ARROWS steer");
+        keys ??= new KeyBindings();
+        bool builtInSteer = keys[KeyBindings.Left].SequenceEqual(new[] { Key.Left, Key.A }) && keys[KeyBindings.Right].SequenceEqual(new[] { Key.Right, Key.D });
+        var text = new System.Text.StringBuilder(Names(keys, KeyBindings.Drive)).Append(" drive   ");
+        text.Append(builtInSteer ? "A/D or ARROWS" : Names(keys, KeyBindings.Left) + "/" + Names(keys, KeyBindings.Right)).Append(" steer");
         if (level >= 3)
-            text.Append("   N nitro");
+            text.Append("   ").Append(Names(keys, KeyBindings.Nitro)).Append(" nitro");
         if (level > 3)
-            text.Append("   S shield");
+            text.Append("   ").Append(Names(keys, KeyBindings.Shield)).Append(" shield");
         if (level >= wheelieLevel)
-            text.Append("   W wheelie");
-        return text.Append("   ESC pause").ToString();
+            text.Append("   ").Append(Names(keys, KeyBindings.Wheelie)).Append(" wheelie");
+        return text.Append("   ").Append(Names(keys, KeyBindings.Pause)).Append(" pause").ToString();
+    }
+
+    private static string Names(KeyBindings keys, string action)
+    {
+        IReadOnlyList<Key> bound = keys[action];
+        return bound.Count == 0 ? "-" : string.Join(" or ", bound.Select(static k => k == Key.Escape ? "ESC" : k.ToString().Replace("Digit", "", StringComparison.Ordinal).ToUpperInvariant()));
     }
 
     /// <summary>The menu's cash label from <see cref="UserData.cash"/>.</summary>

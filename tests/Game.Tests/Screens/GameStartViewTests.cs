@@ -1,4 +1,6 @@
+using Kerbline.Engine.Hosting;
 using Kerbline.Game.Screens;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 
@@ -79,4 +81,11 @@ public sealed class GameStartViewTests
     [InlineData(5, 5, "SPACE drive   A/D or ARROWS steer   N nitro   S shield   W wheelie   ESC pause")]
     public void The_footer_names_only_the_keys_that_work_at_the_level(int level, int wheelieLevel, string text) =>
         Assert.Equal(text, GameStartView.KeysText(level, wheelieLevel));
+
+    [Fact]
+    public void The_footer_names_the_keys_as_they_are_bound()
+    {
+        KeyBindings keys = new KeyBindings().With(KeyBindings.Drive, Key.F).With(KeyBindings.Left, Key.Q).With(KeyBindings.Nitro, Key.Digit1, Key.E);
+        Assert.Equal("F drive   Q/RIGHT or D steer   1 or E nitro   ESC pause", GameStartView.KeysText(3, 9, keys));
+    }
 }
