@@ -10,6 +10,7 @@ public static class StartScreens
         ("garage", () => GarageView.Instance.Open(false, true)),
         ("upgrade", () => UpgradeView.Instance.Open(true)),
         ("racer", () => RacerView.Instance.ShowRacerView()),
+        ("settings", () => SettingView.Instance.Open()),
     };
 
     public static string[] Names { get; } = Array.ConvertAll(Table, t => t.Name);

@@ -16,8 +16,10 @@ internal sealed class ScreensWorld : IDisposable
     private static readonly DateTime Noon = new(2025, 6, 15, 12, 0, 0);
     private readonly TestWorld _world = new(Noon);
 
-    public ScreensWorld(int level = 1)
+    public ScreensWorld(int level = 1, int width = 1280, int height = 720)
     {
+        _world.Runtime.Screen.Width = width;
+        _world.Runtime.Screen.Height = height;
         Manager = _world.StartGameManager();
         UserData.current.level = level;
         Screens = RaceScreens.Build();
