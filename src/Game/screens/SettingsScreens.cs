@@ -1,5 +1,6 @@
 using Kerbline.Engine.UI;
 using Kerbline.Game.Dynamics;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
@@ -17,7 +18,39 @@ public static class SettingsScreens
         settings.gameStartView = menu;
         GameStartOptions options = GameState.Current.StartOptions;
         settings.settingsFolder = options.MemoryPrefs ? null : options.DataDir;
+        PopupMessage message = PopupsBuilder.BuildMessage(canvas.Transform);
+        PopupReturnGame welcome = PopupsBuilder.BuildReturn(canvas.Transform);
+        InternetWarningView noInternet = PopupsBuilder.BuildNoInternet(canvas.Transform);
+        noInternet.OnRetrySucceeded = noInternet.Close;
+        ProfileView profile = PopupsBuilder.BuildProfile(canvas.Transform);
+        profile.nameChanged = KeepName;
+        PopupsBuilder.BuildToast();
+        var set = canvas.SceneObject.AddComponent<SmallScreens>();
+        set.popupMessage = message;
+        set.popupReturnGame = welcome;
+        set.internetWarning = noInternet;
+        set.profile = profile;
         return canvas;
+    }
+
+    /// <summary>Opens the profile card with the player's name and flag.</summary>
+    public static void OpenProfile()
+    {
+        SmallScreens screens = SmallScreens.Instance;
+        if (screens.profile is not { } profile)
+            return;
+        Data_User? data = GameManager.RegisteredInstance?.data;
+        profile.SetData(null, data is { name.Length: > 0 } ? data.name : EditNameView.DefaultName,
+            GameManager.RegisteredInstance?.sprFlag.GetSprite(data?.countryCodePlayer));
+        profile.Open();
+    }
+
+    private static void KeepName(string name)
+    {
+        if (GameManager.RegisteredInstance is not { } manager)
+            return;
+        manager.data.name = name;
+        manager.SaveData();
     }
 
     /// <summary>Hands the screens what they may not look up: the race camera's motion blur.</summary>

@@ -11,6 +11,8 @@ public static class StartScreens
         ("upgrade", () => UpgradeView.Instance.Open(true)),
         ("racer", () => RacerView.Instance.ShowRacerView()),
         ("settings", () => SettingView.Instance.Open()),
+        ("profile", SettingsScreens.OpenProfile),
+        ("nointernet", () => SmallScreens.Instance.internetWarning?.Open()),
     };
 
     public static string[] Names { get; } = Array.ConvertAll(Table, t => t.Name);

@@ -1,3 +1,4 @@
+using Kerbline.Engine.Core;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Tests.Shell;
 
@@ -9,6 +10,8 @@ public sealed class SettingsScreensLayoutTests
     public static readonly TheoryData<string, int, int> Cases = new()
     {
         { "settings", 1280, 720 }, { "settings", 960, 540 }, { "settings", 720, 1280 },
+        { "profile", 1280, 720 }, { "profile", 960, 540 }, { "profile", 720, 1280 },
+        { "nointernet", 1280, 720 }, { "nointernet", 960, 540 }, { "nointernet", 720, 1280 },
     };
 
     [Theory]
@@ -19,6 +22,13 @@ public sealed class SettingsScreensLayoutTests
         Assert.True(StartScreens.Open(screen));
         w.Host.RunSeconds(1f);
 
-        ScreenLayoutCheck.TextsApartAndInside(SettingView.Instance.content!, width, height, atLeast: 20);
+        SmallScreens small = SmallScreens.Instance;
+        (SceneObject content, int texts) = screen switch
+        {
+            "profile" => (small.profile!.content!, 4),
+            "nointernet" => (small.internetWarning!.content!, 3),
+            _ => (SettingView.Instance.content!, 20),
+        };
+        ScreenLayoutCheck.TextsApartAndInside(content, width, height, texts);
     }
 }
