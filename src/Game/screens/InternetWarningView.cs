@@ -34,6 +34,7 @@ public sealed class InternetWarningView : Component
     public void Open()
     {
         IsOpen = true;
+        MenuPanels.Cover(GameStartView.RegisteredInstance);
         content?.SetActive(true);
         isAnimationRetryDone = true;
     }
@@ -42,6 +43,7 @@ public sealed class InternetWarningView : Component
     {
         IsOpen = false;
         content?.SetActive(false);
+        MenuPanels.Uncover(GameStartView.RegisteredInstance);
     }
 
     public void Retry()

@@ -31,6 +31,7 @@ public sealed class ProfileView : Component
     public void Open()
     {
         IsOpen = true;
+        MenuPanels.Cover(GameStartView.RegisteredInstance);
         content?.SetActive(true);
     }
 
@@ -39,6 +40,7 @@ public sealed class ProfileView : Component
         IsOpen = false;
         editNameView?.Close();
         content?.SetActive(false);
+        MenuPanels.Uncover(GameStartView.RegisteredInstance);
     }
 
     public void SetData(Texture? avatar, string name, Sprite? flag)

@@ -38,7 +38,7 @@ public sealed partial class SettingView
     {
         float v = MathF.Round((SettingSwitches.Volume(key) + steps * VolumeStep) * 10f) / 10f;
         GamePrefs.Store.SetFloat(key, Math.Clamp(v, 0f, 1f));
-        if (Runtime is not null && AudioManager.Instance is { } audio)
+        if (AudioManager.RegisteredInstance is { } audio)
         {
             audio.SetSoundVolume(SettingSwitches.SoundLevel());
             audio.SetMusicVolume(SettingSwitches.MusicLevel());

@@ -95,7 +95,7 @@ public sealed partial class SettingView : SingletonComponent<SettingView>
     {
         ShowPair(buttonSoundEnabled, buttonSoundDisabled, flag);
         GamePrefs.Store.SetInt(playerPrefsKey_Sound, flag ? 1 : 0);
-        if (Runtime is not null && AudioManager.Instance is { } audio)
+        if (AudioManager.RegisteredInstance is { } audio)
             audio.SetSoundVolume(SettingSwitches.SoundLevel());
         RefreshDesktopRows();
     }
@@ -104,7 +104,7 @@ public sealed partial class SettingView : SingletonComponent<SettingView>
     {
         ShowPair(buttonMusicEnabled, buttonMusicDisabled, flag);
         GamePrefs.Store.SetInt(playerPrefsKey_Music, flag ? 1 : 0);
-        if (Runtime is not null && AudioManager.Instance is { } audio)
+        if (AudioManager.RegisteredInstance is { } audio)
         {
             audio.SetMusicVolume(SettingSwitches.MusicLevel());
             if (audio.musicSource is { } music)

@@ -1,5 +1,7 @@
 using Kerbline.Engine.UI;
 using Kerbline.Game.Dynamics;
+using Kerbline.Game.Race;
+using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
@@ -24,12 +26,18 @@ public static class SettingsScreens
         noInternet.OnRetrySucceeded = noInternet.Close;
         ProfileView profile = PopupsBuilder.BuildProfile(canvas.Transform);
         profile.nameChanged = KeepName;
+        RateView rate = RateViewBuilder.Build(canvas.Transform);
+        ReviewDialogView review = RateViewBuilder.BuildReviewDialog(canvas.Transform);
+        rate.storeReview = new DesktopStoreReview(review, settings.settingsFolder, LocalClock.Now);
+        rate.openStorePage = OpenStorePage;
+        settings.openStorePage = OpenStorePage;
         PopupsBuilder.BuildToast();
         var set = canvas.SceneObject.AddComponent<SmallScreens>();
         set.popupMessage = message;
         set.popupReturnGame = welcome;
         set.internetWarning = noInternet;
         set.profile = profile;
+        set.reviewDialog = review;
         return canvas;
     }
 
@@ -53,9 +61,22 @@ public static class SettingsScreens
         manager.SaveData();
     }
 
-    /// <summary>Hands the screens what they may not look up: the race camera's motion blur.</summary>
-    public static void Wire(IMotionBlurSink motionBlur)
+    /// <summary>
+    /// Hands the screens what they may not look up (the race camera's motion blur) and the race controller and the
+    /// upgrade screen their popups and rating prompt. The bot of autoplay and the simulation is never asked to rate.
+    /// </summary>
+    public static void Wire(IMotionBlurSink motionBlur, GamePlayController controller)
     {
         SettingView.Instance.motionBlurEffect = motionBlur;
+        bool bot = GameState.Current.StartOptions.AutoPlay;
+        controller.messages = new ScreenMessages(bot);
+        if (bot)
+            return;
+        UpgradeView upgrade = UpgradeView.Instance;
+        upgrade.openRating = source => RateView.Instance.Open(source, null);
+        upgrade.isRatingShown = () => RateView.Instance.IsShown;
     }
+
+    /// <summary>The desktop's store page is the https address of the settings; the mobile store link means nothing here.</summary>
+    private static void OpenStorePage(string mobileLink) => StorePage.Open(GameSettings.Current.StorePageUrl);
 }

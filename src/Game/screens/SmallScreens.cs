@@ -9,4 +9,5 @@ public sealed class SmallScreens : SingletonComponent<SmallScreens>
     public PopupReturnGame? popupReturnGame;
     public InternetWarningView? internetWarning;
     public ProfileView? profile;
+    public ReviewDialogView? reviewDialog;
 }

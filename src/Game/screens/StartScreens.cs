@@ -13,6 +13,7 @@ public static class StartScreens
         ("settings", () => SettingView.Instance.Open()),
         ("profile", SettingsScreens.OpenProfile),
         ("nointernet", () => SmallScreens.Instance.internetWarning?.Open()),
+        ("rate", () => RateView.Instance.Open("start_screen", null)),
     };
 
     public static string[] Names { get; } = Array.ConvertAll(Table, t => t.Name);

@@ -13,6 +13,14 @@ public sealed class SettingViewTests
 {
     private static PreferencesStore Prefs(ScreensWorld w) => GameState.Of(w.Runtime).Prefs;
 
+    /// <summary>The game's audio manager, as the scene has it before the panel starts.</summary>
+    private static ScreensWorld World(int width = 1280, int height = 720)
+    {
+        var w = new ScreensWorld(width: width, height: height);
+        _ = AudioManager.Instance;
+        return w;
+    }
+
     private static float Decibels(string group)
     {
         Assert.True(AudioManager.Instance.audioMixer!.GetFloat(group, out float db));
@@ -22,7 +30,7 @@ public sealed class SettingViewTests
     [Fact]
     public void On_a_first_run_everything_is_on_and_the_panel_writes_it_back_at_its_start()
     {
-        using var w = new ScreensWorld();
+        using var w = World();
         Assert.True(SettingView.MusicEnabled());
         Assert.True(SettingView.SoundEnabled());
         Assert.True(SettingView.MotionBlurEnabled());
@@ -42,7 +50,7 @@ public sealed class SettingViewTests
     [Fact]
     public void Sound_off_silences_the_mixer_and_every_effect_calls_back_at_once()
     {
-        using var w = new ScreensWorld();
+        using var w = World();
         SettingView view = SettingView.Instance;
         view.Open();
         w.Host.RunSeconds(0.5f);
@@ -66,7 +74,7 @@ public sealed class SettingViewTests
     [InlineData(false, -5, 0.5f, 0f)]
     public void A_volume_step_stays_between_0_and_1_and_the_switch_still_silences(bool soundOn, int steps, float stored, float level)
     {
-        using var w = new ScreensWorld();
+        using var w = World();
         SettingView view = SettingView.Instance;
         view.SetSoundEnabled(soundOn);
 
@@ -83,7 +91,7 @@ public sealed class SettingViewTests
     [InlineData("Nova", "Nova")]
     public void Closing_takes_a_typed_name_and_an_empty_field_keeps_the_old_one(string typed, string expected)
     {
-        using var w = new ScreensWorld();
+        using var w = World();
         w.Data.name = "Racer";
         SettingView view = SettingView.Instance;
         view.Open();
@@ -101,7 +109,7 @@ public sealed class SettingViewTests
     [Fact]
     public void The_store_button_spares_the_player_the_return_ad_and_opens_the_store_page()
     {
-        using var w = new ScreensWorld();
+        using var w = World();
         SettingView view = SettingView.Instance;
         var opened = new List<string>();
         view.openStorePage = opened.Add;
@@ -118,7 +126,7 @@ public sealed class SettingViewTests
     [Fact]
     public void Esc_closes_the_panel_and_brings_the_menu_back()
     {
-        using var w = new ScreensWorld();
+        using var w = World();
         w.Menu.Open();
         SettingView view = SettingView.Instance;
         view.Open();
@@ -140,7 +148,7 @@ public sealed class SettingViewTests
         Directory.CreateDirectory(folder);
         try
         {
-            using var w = new ScreensWorld();
+            using var w = World();
             SettingView view = SettingView.Instance;
             view.settingsFolder = folder;
             Assert.Equal(RaceDifficulty.Casual, GameSettings.Current.Difficulty);

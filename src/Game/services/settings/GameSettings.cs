@@ -51,12 +51,13 @@ public sealed partial class GameSettings
     private static readonly TextSetting Store = new("storeIdentifier", DefaultStoreIdentifier, nonEmpty: true);
     private static readonly FlagSetting Analytics = new("analyticsReady", false);
     private static readonly ChoiceSetting DifficultyChoice = new("difficulty", "casual", RaceDifficultyNames.All);
+    private static readonly TextSetting StorePage = new("storePageUrl", "");
 
     /// <summary>Every key of the file, in the order it is written; each property below keeps its value in this order.</summary>
     internal static readonly IReadOnlyList<SettingField> Fields = Numbered(
         Geolocation, RemoteConfig, Interstitial, Rewarded, Banner, Mediation, Bidding, BiddingUnit,
         InterstitialSlot, RewardedSlot, BannerSlot, FillRate, LoadSeconds, FailureRate, Revenue, Tokens, Store, Analytics,
-        DifficultyChoice);
+        DifficultyChoice, StorePage);
 
     private readonly object[] _values;
 
@@ -124,6 +125,9 @@ public sealed partial class GameSettings
 
     /// <summary>The app's identifier in the store, used for the store page link.</summary>
     public string StoreIdentifier { get => Text(Store); init => _values[Store.Index] = value; }
+
+    /// <summary>The game's store page for a desktop browser (https only); empty: no page to open.</summary>
+    public string StorePageUrl { get => Text(StorePage); init => _values[StorePage.Index] = value; }
 
     /// <summary>Lets the session manager send bare analytics events.</summary>
     public bool AnalyticsReady { get => (bool)_values[Analytics.Index]; init => _values[Analytics.Index] = value; }
