@@ -1,6 +1,7 @@
 using Kerbline.Engine.UI;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Race;
+using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
@@ -70,11 +71,25 @@ public static class SettingsScreens
         SettingView.Instance.motionBlurEffect = motionBlur;
         bool bot = GameState.Current.StartOptions.AutoPlay;
         controller.messages = new ScreenMessages(bot);
+        WireReturn();
         if (bot)
             return;
         UpgradeView upgrade = UpgradeView.Instance;
         upgrade.openRating = source => RateView.Instance.Open(source, null);
         upgrade.isRatingShown = () => RateView.Instance.IsShown;
+    }
+
+    /// <summary>Seconds the window must be away before its return counts as coming back to the game.</summary>
+    public const float ReturnAwaySeconds = 60f;
+
+    /// <summary>Coming back to the game: the return interstitial, then the welcome-back popup.</summary>
+    public static void WireReturn()
+    {
+        if (GameManager.RegisteredInstance is not { } manager)
+            return;
+        manager.returnAdMinSecondsAway = ReturnAwaySeconds;
+        manager.ShowReturnAd = done => AdsManager.Instance.ShowAdUnit_StartAds(done, AdsManager.PlacementReturnGame);
+        manager.ShowReturnPopup = () => SmallScreens.RegisteredInstance?.popupReturnGame?.ShowPopupReturn();
     }
 
     /// <summary>The desktop's store page is the https address of the settings; the mobile store link means nothing here.</summary>

@@ -51,6 +51,12 @@ internal sealed class ScreensWorld : IDisposable
 
     public Runtime Runtime => _world.Runtime;
 
+    /// <summary>The fake ad network once <see cref="StartAds"/> ran.</summary>
+    public Kerbline.Game.Tests.Services.Ads.FakeAdNetwork? Network => _network;
+
+    /// <summary>The game's local clock.</summary>
+    public DateTime Now { get => _world.Now; set => _world.Now = value; }
+
     public HeadlessHost Host => _world.Host;
 
     public GameManager Manager { get; }
