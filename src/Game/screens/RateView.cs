@@ -46,6 +46,7 @@ public sealed class RateView : SingletonComponent<RateView>
 
     private readonly WaitRealSeconds _waitSecond = new(1f);
     private Action? _closeClicked;
+    private bool _coveredMenu;
 
     public bool IsShown { get; private set; }
 
@@ -62,6 +63,13 @@ public sealed class RateView : SingletonComponent<RateView>
         starScore = 5;
         UpdateStars();
         IsShown = true;
+        // Over the main menu it steps the menu aside, so Esc closes the prompt instead of asking to quit.
+        if (!_coveredMenu && GameStartView.RegisteredInstance is { IsOpen: true, IsPanelOpen: false } menu)
+        {
+            MenuPanels.Cover(menu);
+            _coveredMenu = true;
+        }
+
         content?.SetActive(true);
         if (canvasGroup is { } group)
         {
@@ -146,6 +154,12 @@ public sealed class RateView : SingletonComponent<RateView>
     private void Hidden(bool thank, Action? after)
     {
         content?.SetActive(false);
+        if (_coveredMenu)
+        {
+            _coveredMenu = false;
+            MenuPanels.Uncover(GameStartView.RegisteredInstance);
+        }
+
         if (!thank)
             return;
         if (showMessage is { } show)

@@ -8,7 +8,6 @@ namespace Kerbline.Game.Screens;
 /// <summary>Builds the rating prompt (five stars, submit, close) and the desktop's review dialog over it.</summary>
 public static class RateViewBuilder
 {
-    public const string Star = "\u2605";
     private static readonly Vector2 TopCenter = new(0.5f, 1f);
     private static readonly Vector2 BottomCenter = new(0.5f, 0f);
     private static readonly Color StarGray = Color.Hex("#4A5680");
@@ -67,13 +66,22 @@ public static class RateViewBuilder
         return view;
     }
 
+    /// <summary>A five-pointed star of rounded rays round a hub, drawn from shapes so it needs no glyph or picture.</summary>
     private static Image StarImage(Transform parent, string name, Color color)
     {
-        // The glyph is the star; its box is an invisible image so it can be shown and hidden as one.
         Image holder = UiFactory.NoHit(UiFactory.Image(name, parent, Color.White.WithAlpha(0f), UiFactory.Center, Vector2.Zero, new Vector2(86f, 86f)));
-        Label glyph = UiFactory.OutlinedLabel("Glyph", holder.Transform, Star, 76f, FontWeight.Black, color, UiFactory.Center, new Vector2(0f, 4f),
-            new Vector2(86f, 86f), 3f, ScreenStyle.Ink);
-        glyph.Alignment = TextAlignment.MiddleCenter;
+        for (int i = 0; i < 5; i++)
+        {
+            float angle = i * MathF.Tau / 5f;
+            var direction = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
+            Image ray = UiFactory.NoHit(UiFactory.Image("Ray" + i, holder.Transform, color, UiFactory.Center, direction * 17f,
+                new Vector2(22f, 44f), 8f));
+            ray.OutlineColor = ScreenStyle.Ink;
+            ray.OutlineWidth = 2f;
+            ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        }
+
+        UiFactory.NoHit(UiFactory.Circle("Hub", holder.Transform, color, UiFactory.Center, Vector2.Zero, 36f));
         return holder;
     }
 

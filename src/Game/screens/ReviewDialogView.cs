@@ -24,7 +24,7 @@ public sealed class ReviewDialogView : Component
         _done = done;
         IsOpen = true;
         if (txtStars is not null)
-            txtStars.Text = new string('\u2605', Math.Clamp(stars, 0, 5)) + new string('\u2606', 5 - Math.Clamp(stars, 0, 5));
+            txtStars.Text = Math.Clamp(stars, 1, 5) + (stars == 1 ? " STAR" : " STARS");
         inputText?.SetTextWithoutNotify("");
         content?.SetActive(true);
     }
