@@ -2,6 +2,7 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Effects;
 using Kerbline.Game.Race;
+using Kerbline.Game.Services.Consent;
 using Kerbline.Game.Services.Settings;
 using Kerbline.Game.Shell;
 
@@ -17,6 +18,8 @@ public sealed partial class SettingView
     public Label? txtGraphics;
     public Label? txtFullScreen;
     public Label? txtDifficulty;
+    public Button? btnConsent;
+    public Label? txtConsent;
 
     /// <summary>Where the changed difficulty is written; null (memory-only runs) keeps it for this run only.</summary>
     public string? settingsFolder;
@@ -70,6 +73,13 @@ public sealed partial class SettingView
         RefreshDesktopRows();
     }
 
+    /// <summary>Asks for the ads consent again when it was refused at start; given, ads start in this run.</summary>
+    public void AskConsentAgain()
+    {
+        if (GDPRScript.RegisteredInstance is { } consent)
+            consent.AskAgain(_ => RefreshDesktopRows());
+    }
+
     private GraphicsPreset CurrentPreset() =>
         Runtime is { } runtime ? (GraphicsPreset)Math.Clamp(runtime.Quality.Level, 0, 2) : GraphicsPreset.High;
 
@@ -84,6 +94,14 @@ public sealed partial class SettingView
         _shownFullScreen = Runtime?.Screen.IsFullScreen ?? false;
         if (txtFullScreen is not null)
             txtFullScreen.Text = _shownFullScreen == true ? "ON  \u2022  F11" : "OFF  \u2022  F11";
+        bool canAsk = GDPRScript.RegisteredInstance is { CanAskAgain: true };
+        btnConsent?.SceneObject.SetActive(canAsk);
+        if (txtConsent is not null)
+        {
+            txtConsent.SceneObject.SetActive(!canAsk);
+            txtConsent.Text = GDPRScript.RegisteredInstance is { adsStarted: true } ? "GIVEN" : "NOT ASKED YET";
+        }
+
         if (txtDifficulty is not null)
             txtDifficulty.Text = RaceRules.Difficulty == RaceDifficulty.Pro ? "PRO" : "CASUAL";
     }

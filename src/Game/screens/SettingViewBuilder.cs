@@ -56,6 +56,11 @@ public static class SettingViewBuilder
         left.Add(SwitchRow(panel.Transform, "MOTION BLUR", out view.buttonMotionBlurEnabled, out view.buttonMotionBlurDisabled,
             () => view.SetMotionBlurEnabled(false), () => view.SetMotionBlurEnabled(true)));
         left.Add(NameRow(panel.Transform, view));
+        RectTransform consentRow = ChoiceRow(panel.Transform, "ADS CONSENT", out Label consentCaption, out Button consent, view.AskConsentAgain);
+        consentCaption.Text = "ASK AGAIN";
+        view.btnConsent = consent;
+        view.txtConsent = Value(consentRow.Transform, "TxtConsent", "GIVEN");
+        left.Add(consentRow);
         RectTransform rateRow = Row(panel.Transform, "RateRow", null);
         view.btnRate = WideButton(rateRow.Transform, "BtnRate", "RATE US IN THE STORE", ScreenStyle.Go);
         left.Add(rateRow);
@@ -83,7 +88,7 @@ public static class SettingViewBuilder
         foreach (Button? b in new[]
                  {
                      view.buttonSoundEnabled, view.buttonSoundDisabled, view.buttonMusicEnabled, view.buttonMusicDisabled,
-                     view.buttonMotionBlurEnabled, view.buttonMotionBlurDisabled, view.btnRate, sDown, sUp, mDown, mUp, graphics,
+                     view.buttonMotionBlurEnabled, view.buttonMotionBlurDisabled, consent, view.btnRate, sDown, sUp, mDown, mUp, graphics,
                      difficulty, view.buttonClose,
                  })
             focus.Add(b!);
