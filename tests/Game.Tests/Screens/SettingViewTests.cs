@@ -107,6 +107,30 @@ public sealed class SettingViewTests
     }
 
     [Fact]
+    public void Enter_ending_the_name_edit_does_not_press_the_focused_button()
+    {
+        using var w = World();
+        SettingView view = SettingView.Instance;
+        view.Open();
+        w.Host.RunSeconds(0.5f);
+        w.PressKey(Kerbline.Engine.Hosting.Key.Down);
+        Kerbline.Engine.UI.Button? focused = view.focus!.Focused;
+        Assert.NotNull(focused);
+
+        w.Click(view.txt!);
+        foreach (char c in "Ab")
+            w.Runtime.Input.AddTypedChar(c);
+        w.Host.RunFrame();
+        w.PressKey(Kerbline.Engine.Hosting.Key.Enter);
+        w.Host.RunFrames(2);
+
+        Assert.Equal("Ab", view.txt.Text);
+        Assert.False(view.txt.IsFocused);
+        Assert.True(SettingView.SoundEnabled() && SettingView.MusicEnabled() && SettingView.MotionBlurEnabled());
+        Assert.True(view.IsOpen);
+    }
+
+    [Fact]
     public void The_store_button_spares_the_player_the_return_ad_and_opens_the_store_page()
     {
         using var w = World();
