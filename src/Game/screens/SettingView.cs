@@ -67,12 +67,8 @@ public sealed partial class SettingView : SingletonComponent<SettingView>
 
     public static bool MotionBlurEnabled() => SettingSwitches.MotionBlurEnabled();
 
-    /// <summary>"Version " and the game's version.</summary>
-    public static string VersionText()
-    {
-        Version? v = typeof(SettingView).Assembly.GetName().Version;
-        return "Version " + (v is null ? "1.0.0" : $"{v.Major}.{v.Minor}.{Math.Max(0, v.Build)}");
-    }
+    /// <summary>"Version " and the game's version, as the platform reports it.</summary>
+    public static string VersionText() => "Version " + Kerbline.Engine.Platform.PlatformServices.Current.AppVersion;
 
     protected override void Start()
     {
