@@ -59,6 +59,7 @@ public static class GameScene
         screens.Connect(controller);
         player.powerUpButtons = screens.Hud;
         GarageScreens.Wire(constructor, camera, controller.Countdown, controller.OnGarageApplied, controller);
+        SettingsScreens.Wire(blur, controller);
         if (autoPlay is not null)
         {
             autoPlay.controller = controller;

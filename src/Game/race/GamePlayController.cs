@@ -110,8 +110,8 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
     private static void ApplyAudioSettings()
     {
         AudioManager audio = AudioManager.Instance;
-        audio.SetMusicVolume(SettingSwitches.MusicEnabled() ? 1f : 0f);
-        audio.SetSoundVolume(SettingSwitches.SoundEnabled() ? 1f : 0f);
+        audio.SetMusicVolume(SettingSwitches.MusicLevel());
+        audio.SetSoundVolume(SettingSwitches.SoundLevel());
     }
 
     protected override void Update() => Flow.Update();

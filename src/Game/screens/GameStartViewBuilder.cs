@@ -30,6 +30,7 @@ public static partial class GameStartViewBuilder
         BuildMenu(view, content.Transform);
         BuildTopBar(view, content.Transform);
         BuildGarageButtons(view, content.Transform);
+        BuildSettingsButton(content.Transform);
         BuildNitroOffer(view, content.Transform);
         BuildShieldOffer(view, content.Transform);
 

@@ -30,6 +30,7 @@ public sealed class ScreenFocus : Component
     private bool _wasShown;
     private bool _stickCentred = true;
     private bool _aWasDown;
+    private bool _wasTyping;
 
     public Button? Focused => _focused;
 
@@ -106,6 +107,13 @@ public sealed class ScreenFocus : Component
             PlaceRing();
             return;
         }
+
+        // Keys typed into a text field (and the Enter or Esc that ends it) belong to the field, not the ring.
+        bool typing = runtime.GetSystem<UiSystem>()?.FocusedInputField is not null;
+        bool wasTyping = _wasTyping;
+        _wasTyping = typing;
+        if (typing || wasTyping)
+            return;
 
         Vector2 step = Vector2.Zero;
         if (input.WasKeyPressed(Key.Left))

@@ -10,6 +10,10 @@ public static class StartScreens
         ("garage", () => GarageView.Instance.Open(false, true)),
         ("upgrade", () => UpgradeView.Instance.Open(true)),
         ("racer", () => RacerView.Instance.ShowRacerView()),
+        ("settings", () => SettingView.Instance.Open()),
+        ("profile", SettingsScreens.OpenProfile),
+        ("nointernet", () => SmallScreens.Instance.internetWarning?.Open()),
+        ("rate", () => RateView.Instance.Open("start_screen", null)),
     };
 
     public static string[] Names { get; } = Array.ConvertAll(Table, t => t.Name);

@@ -20,7 +20,14 @@ public sealed partial class GameManager
     /// <summary>Called with the new count when a session is counted.</summary>
     public Action<int>? OnSessionRecorded;
 
+    /// <summary>
+    /// Seconds away below which a return shows no ad and no popup; 0 shows them on every return. A desktop window
+    /// loses its focus for a moment often, so the game scene sets a threshold there.
+    /// </summary>
+    public float returnAdMinSecondsAway;
+
     private Action? _onReturnAdClosed;
+    private DateTime? _wentAway;
 
     /// <summary>
     /// Shows the "return_game" interstitial and calls the given completion exactly once, at once when no ad can be
@@ -43,6 +50,14 @@ public sealed partial class GameManager
         OnSessionRecorded?.Invoke(data.session);
     }
 
+    /// <summary>Whether the time since the game went to the background reaches <see cref="returnAdMinSecondsAway"/>.</summary>
+    private bool AwayLongEnough()
+    {
+        if (returnAdMinSecondsAway <= 0f || _wentAway is not { } since)
+            return true;
+        return (LocalClock.Now() - since).TotalSeconds >= returnAdMinSecondsAway;
+    }
+
     private void ShowReturnGameAd()
     {
         _onReturnAdClosed ??= OnReturnAdClosed;
@@ -58,6 +73,8 @@ public sealed partial class GameManager
 
     private void OnReturnAdClosed()
     {
+        // The return ad set the flag, but it never took the player out of the game: the next return gets its ad.
+        show_ads = false;
         if (ShowReturnPopup is null)
             Log.Info("No return popup is set.");
         else

@@ -1,3 +1,4 @@
+using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.Storage;
 using Kerbline.Game.Services.Ads;
@@ -127,6 +128,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
             return;
         if (paused)
         {
+            _wentAway = LocalClock.Now();
             SaveData();
             GamePrefs.Save();
             return;
@@ -134,8 +136,10 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
 
         if (show_ads)
             show_ads = false;
-        else
+        else if (AwayLongEnough())
             ShowReturnGameAd();
+        else
+            Log.Info("Back after a short time away; no return ad.");
         StartRoutine(CountSession());
     }
 

@@ -16,8 +16,10 @@ internal sealed class ScreensWorld : IDisposable
     private static readonly DateTime Noon = new(2025, 6, 15, 12, 0, 0);
     private readonly TestWorld _world = new(Noon);
 
-    public ScreensWorld(int level = 1)
+    public ScreensWorld(int level = 1, int width = 1280, int height = 720)
     {
+        _world.Runtime.Screen.Width = width;
+        _world.Runtime.Screen.Height = height;
         Manager = _world.StartGameManager();
         UserData.current.level = level;
         Screens = RaceScreens.Build();
@@ -48,6 +50,12 @@ internal sealed class ScreensWorld : IDisposable
     }
 
     public Runtime Runtime => _world.Runtime;
+
+    /// <summary>The fake ad network once <see cref="StartAds"/> ran.</summary>
+    public Kerbline.Game.Tests.Services.Ads.FakeAdNetwork? Network => _network;
+
+    /// <summary>The game's local clock.</summary>
+    public DateTime Now { get => _world.Now; set => _world.Now = value; }
 
     public HeadlessHost Host => _world.Host;
 

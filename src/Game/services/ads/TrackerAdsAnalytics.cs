@@ -79,5 +79,10 @@ public sealed class TrackerAdsAnalytics : IAdsAnalytics
 
     public void SetUserId(string userId) => TrackerController.Analytics?.SetUserId(userId);
 
-    public void SetUserProperty(string name, string value) => TrackerController.Analytics?.SetUserProperty(name, value);
+    /// <summary>Like every user property, dropped until analytics reports ready.</summary>
+    public void SetUserProperty(string name, string value)
+    {
+        if (TrackerController.Instance.analyticsReady)
+            TrackerController.Analytics?.SetUserProperty(name, value);
+    }
 }

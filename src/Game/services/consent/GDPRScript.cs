@@ -18,6 +18,9 @@ public sealed class GDPRScript : SingletonComponent<GDPRScript>
     /// <summary>The flow had to run this start.</summary>
     public bool loadCmp;
 
+    /// <summary>The ads manager has been started in this run.</summary>
+    public bool adsStarted;
+
     private bool _isTheInstance;
 
     public GDPRScript() => dontDestroyOnLoad = true;
@@ -99,8 +102,39 @@ public sealed class GDPRScript : SingletonComponent<GDPRScript>
             Log.Warning("The consent flag could not be saved; the consent form comes again at the next start.");
     }
 
-    private static void StartAds()
+    /// <summary>The flow ended without consent for ads, so the settings may ask again.</summary>
+    public bool CanAskAgain => IsLoadDone && !adsStarted;
+
+    /// <summary>
+    /// Shows the consent form again (from the settings); given consent starts the ads manager in this run and is
+    /// kept for later starts. <paramref name="done"/> says whether ads are now allowed.
+    /// </summary>
+    public void AskAgain(Action<bool>? done = null)
     {
+        if (!CanAskAgain || Consent is not { } consent)
+        {
+            done?.Invoke(adsStarted);
+            return;
+        }
+
+        consent.LoadAndShowFormIfRequired(error =>
+        {
+            if (error is null && Consent is { CanRequestAds: true })
+            {
+                Log.Info("Consent given from the settings; starting ads.");
+                StartAds();
+                GamePrefs.Store.SetInt(LoadCmpKey, 1);
+                if (!GamePrefs.Save())
+                    Log.Warning("The consent flag could not be saved; the consent form comes again at the next start.");
+            }
+
+            done?.Invoke(adsStarted);
+        });
+    }
+
+    private void StartAds()
+    {
+        adsStarted = true;
         // The ads manager is started through this seam once it offers it.
         IAdsStarter? ads = Ads ?? (object)AdsManager.Instance as IAdsStarter;
         if (ads is null)

@@ -125,10 +125,12 @@ public sealed partial class GameSettings
         }
     }
 
-    private void TryWrite(string path)
+    private bool TryWrite(string path)
     {
-        if (!DataFile.WriteAtomic(path, ToJsonBytes(), out string? error))
-            Log.Warning("Could not write the settings file " + path + ": " + error);
+        if (DataFile.WriteAtomic(path, ToJsonBytes(), out string? error))
+            return true;
+        Log.Warning("Could not write the settings file " + path + ": " + error);
+        return false;
     }
 
     internal byte[] ToJsonBytes()

@@ -51,6 +51,7 @@ public sealed partial class GameSettings
     private static readonly TextSetting Store = new("storeIdentifier", DefaultStoreIdentifier, nonEmpty: true);
     private static readonly FlagSetting Analytics = new("analyticsReady", false);
     private static readonly ChoiceSetting DifficultyChoice = new("difficulty", "casual", RaceDifficultyNames.All);
+    private static readonly TextSetting StorePage = new("storePageUrl", "");
     private static readonly FlagSetting AutoDrive = new("autoAccelerate", false);
     private static readonly NumberSetting Sensitivity = new("steerSensitivity", 1, 0.25, 3);
     private static readonly NumberSetting DeadZone = new("stickDeadZone", 0, 0, 0.6);
@@ -60,7 +61,7 @@ public sealed partial class GameSettings
     internal static readonly IReadOnlyList<SettingField> Fields = Numbered(
         Geolocation, RemoteConfig, Interstitial, Rewarded, Banner, Mediation, Bidding, BiddingUnit,
         InterstitialSlot, RewardedSlot, BannerSlot, FillRate, LoadSeconds, FailureRate, Revenue, Tokens, Store, Analytics,
-        DifficultyChoice, AutoDrive, Sensitivity, DeadZone, Bindings);
+        DifficultyChoice, StorePage, AutoDrive, Sensitivity, DeadZone, Bindings);
 
     private readonly object[] _values;
 
@@ -128,6 +129,9 @@ public sealed partial class GameSettings
 
     /// <summary>The app's identifier in the store, used for the store page link.</summary>
     public string StoreIdentifier { get => Text(Store); init => _values[Store.Index] = value; }
+
+    /// <summary>The game's store page for a desktop browser (https only); empty: no page to open.</summary>
+    public string StorePageUrl { get => Text(StorePage); init => _values[StorePage.Index] = value; }
 
     /// <summary>Lets the session manager send bare analytics events.</summary>
     public bool AnalyticsReady { get => (bool)_values[Analytics.Index]; init => _values[Analytics.Index] = value; }

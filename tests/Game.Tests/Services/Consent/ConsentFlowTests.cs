@@ -76,6 +76,27 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.True(_world.Store.HasKey(GDPRScript.LoadCmpKey));
     }
 
+    [Theory]
+    [InlineData(true, 1, true)]
+    [InlineData(false, 0, false)]
+    public void Consent_refused_at_start_can_be_given_later_and_starts_ads_in_the_same_run(bool allowsLater, int adsStarted, bool flagWritten)
+    {
+        var answers = new Queue<bool>(new[] { false, allowsLater });
+        GDPRScript.Consent = new LocalConsentService(reply => reply(answers.Dequeue()));
+        GDPRScript.Ads = _ads;
+        GDPRScript script = new SceneObject("GDPRScript").AddComponent<GDPRScript>();
+        _world.Host.RunFrame();
+        Assert.True(script.CanAskAgain);
+
+        bool? allowed = null;
+        script.AskAgain(a => allowed = a);
+
+        Assert.Equal(allowsLater, allowed);
+        Assert.Equal(adsStarted, _ads.Started);
+        Assert.Equal(flagWritten, _world.Store.HasKey(GDPRScript.LoadCmpKey));
+        Assert.Equal(!allowsLater, script.CanAskAgain);
+    }
+
     private GDPRScript StartFlow()
     {
         GDPRScript.Consent = _consent;
