@@ -99,9 +99,8 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
     public static string KeysText(int level, int wheelieLevel, KeyBindings? keys = null)
     {
         keys ??= new KeyBindings();
-        bool builtInSteer = keys[KeyBindings.Left].SequenceEqual(new[] { Key.Left, Key.A }) && keys[KeyBindings.Right].SequenceEqual(new[] { Key.Right, Key.D });
         var text = new System.Text.StringBuilder(Names(keys, KeyBindings.Drive)).Append(" drive   ");
-        text.Append(builtInSteer ? "A/D or ARROWS" : Names(keys, KeyBindings.Left) + "/" + Names(keys, KeyBindings.Right)).Append(" steer");
+        text.Append(SteerNames(keys)).Append(" steer");
         if (level >= 3)
             text.Append("   ").Append(Names(keys, KeyBindings.Nitro)).Append(" nitro");
         if (level > 3)
@@ -110,6 +109,15 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
             text.Append("   ").Append(Names(keys, KeyBindings.Wheelie)).Append(" wheelie");
         return text.Append("   ").Append(Names(keys, KeyBindings.Pause)).Append(" pause").ToString();
     }
+
+    /// <summary>The steering keys: "A/D or ARROWS" as built in, else left/right as bound.</summary>
+    public static string SteerNames(KeyBindings keys) =>
+        keys[KeyBindings.Left].SequenceEqual(new[] { Key.Left, Key.A }) && keys[KeyBindings.Right].SequenceEqual(new[] { Key.Right, Key.D })
+            ? "A/D or ARROWS"
+            : Names(keys, KeyBindings.Left) + "/" + Names(keys, KeyBindings.Right);
+
+    /// <summary>The keys bound to <paramref name="action"/> as the screens name them ("SPACE", "ESC", "1 or E").</summary>
+    public static string KeyNames(KeyBindings keys, string action) => Names(keys, action);
 
     private static string Names(KeyBindings keys, string action)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Services.Settings;
 
 namespace Kerbline.Game.Screens;
 
@@ -19,15 +20,15 @@ public static class SettingViewBuilder
     private static readonly Vector2 TopCenter = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
 
-    /// <summary>Key and what it does, the rows of the controls table.</summary>
-    public static readonly (string Keys, string Action)[] Controls =
-    {
-        ("Space / left button", "drive"),
-        ("A D / arrows / drag", "steer"),
-        ("N   S   W", "nitro, shield, wheelie"),
-        ("Esc / Start", "pause, go back"),
+    /// <summary>Key and what it does, the rows of the controls table, with the keys as <paramref name="keys"/> binds them.</summary>
+    public static (string Keys, string Action)[] Controls(KeyBindings keys) =>
+    [
+        (GameStartView.KeyNames(keys, KeyBindings.Drive) + " / left button", "drive"),
+        (GameStartView.SteerNames(keys) + " / drag", "steer"),
+        (GameStartView.KeyNames(keys, KeyBindings.Nitro) + "   " + GameStartView.KeyNames(keys, KeyBindings.Shield) + "   " + GameStartView.KeyNames(keys, KeyBindings.Wheelie), "nitro, shield, wheelie"),
+        (GameStartView.KeyNames(keys, KeyBindings.Pause) + " / Start", "pause, go back"),
         ("F11   F12", "full screen, screenshot"),
-    };
+    ];
 
     public static SettingView Build(Transform parent)
     {
@@ -207,17 +208,18 @@ public static class SettingViewBuilder
     private static RectTransform ControlsTable(Transform parent)
     {
         const float Line = 26f;
-        RectTransform table = Row(parent, "Controls", null, 36f + Line * Controls.Length);
+        (string Keys, string Action)[] controls = Controls(GameSettings.Current.Keys);
+        RectTransform table = Row(parent, "Controls", null, 36f + Line * controls.Length);
         Label title = UiFactory.Label("Title", table.Transform, "CONTROLS", ScreenStyle.SmallSize, FontWeight.Black, ScreenStyle.Gold,
             TopLeft, new Vector2(ColumnWidth * 0.5f, -14f), new Vector2(ColumnWidth, 24f));
         title.Alignment = TextAlignment.MiddleLeft;
-        for (int i = 0; i < Controls.Length; i++)
+        for (int i = 0; i < controls.Length; i++)
         {
             float y = -40f - i * Line;
-            Label keys = UiFactory.Label("Keys" + i, table.Transform, Controls[i].Keys, ScreenStyle.SmallSize, FontWeight.Bold, Color.White,
+            Label keys = UiFactory.Label("Keys" + i, table.Transform, controls[i].Keys, ScreenStyle.SmallSize, FontWeight.Bold, Color.White,
                 TopLeft, new Vector2(LabelWidth * 0.5f + 10f, y), new Vector2(LabelWidth + 20f, Line - 2f));
             keys.Alignment = TextAlignment.MiddleLeft;
-            Label action = UiFactory.Label("Action" + i, table.Transform, Controls[i].Action, ScreenStyle.SmallSize, FontWeight.Bold,
+            Label action = UiFactory.Label("Action" + i, table.Transform, controls[i].Action, ScreenStyle.SmallSize, FontWeight.Bold,
                 ScreenStyle.SoftText, TopLeft, new Vector2(LabelWidth + 20f + (ColumnWidth - LabelWidth - 30f) * 0.5f + 10f, y),
                 new Vector2(ColumnWidth - LabelWidth - 30f, Line - 2f));
             action.Alignment = TextAlignment.MiddleLeft;
