@@ -129,7 +129,9 @@ public sealed partial class RaylibBackend
     private void HandleDesktopKeys(Runtime runtime)
     {
         bool altEnter = IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt));
-        if (IsKeyPressed(KeyboardKey.F11) || altEnter)
+        bool asked = runtime.Screen.FullScreenToggleRequested;
+        runtime.Screen.FullScreenToggleRequested = false;
+        if (IsKeyPressed(KeyboardKey.F11) || altEnter || asked)
         {
             if (!IsFullScreenNow())
                 RememberWindowed();

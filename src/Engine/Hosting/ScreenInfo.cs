@@ -9,6 +9,9 @@ public sealed class ScreenInfo
 
     public bool IsFullScreen { get; set; }
 
+    /// <summary>Set by the game to have the window switch between full screen and a window at its next frame.</summary>
+    public bool FullScreenToggleRequested { get; set; }
+
     /// <summary>
     /// False when no host ever draws a frame (a simulation): work that only feeds drawing (culling, particles,
     /// rider poses, wheel turns) skips itself.

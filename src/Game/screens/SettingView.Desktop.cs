@@ -33,6 +33,13 @@ public sealed partial class SettingView
             RefreshDesktopRows();
     }
 
+    /// <summary>Asks the window to switch between full screen and a window, as F11 does; the row follows when it has.</summary>
+    public void ToggleFullScreen()
+    {
+        if (Runtime is { } runtime)
+            runtime.Screen.FullScreenToggleRequested = true;
+    }
+
     public void ChangeSoundVolume(int steps) => ChangeVolume(SettingSwitches.SoundVolumeKey, steps);
 
     public void ChangeMusicVolume(int steps) => ChangeVolume(SettingSwitches.MusicVolumeKey, steps);
@@ -93,7 +100,7 @@ public sealed partial class SettingView
             txtGraphics.Text = CurrentPreset().ToString().ToUpperInvariant();
         _shownFullScreen = Runtime?.Screen.IsFullScreen ?? false;
         if (txtFullScreen is not null)
-            txtFullScreen.Text = _shownFullScreen == true ? "ON  \u2022  F11" : "OFF  \u2022  F11";
+            txtFullScreen.Text = _shownFullScreen == true ? "ON" : "OFF";
         bool canAsk = GDPRScript.RegisteredInstance is { CanAskAgain: true };
         btnConsent?.SceneObject.SetActive(canAsk);
         if (txtConsent is not null)

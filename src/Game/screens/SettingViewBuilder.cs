@@ -77,9 +77,7 @@ public static class SettingViewBuilder
         right.Add(StepRow(panel.Transform, "MUSIC VOLUME", out view.txtMusicVolume, out Button mDown, out Button mUp,
             () => view.ChangeMusicVolume(-1), () => view.ChangeMusicVolume(1)));
         right.Add(ChoiceRow(panel.Transform, "GRAPHICS", out view.txtGraphics, out Button graphics, view.NextGraphicsPreset));
-        RectTransform fullRow = Row(panel.Transform, "FULL SCREEN", "FULL SCREEN");
-        view.txtFullScreen = Value(fullRow.Transform, "TxtFullScreen", "OFF");
-        right.Add(fullRow);
+        right.Add(ChoiceRow(panel.Transform, "FULL SCREEN", out view.txtFullScreen, out Button fullScreen, view.ToggleFullScreen));
         right.Add(ChoiceRow(panel.Transform, "DIFFICULTY", out view.txtDifficulty, out Button difficulty, view.NextDifficulty));
         right.Add(ControlsTable(panel.Transform));
 
@@ -90,7 +88,7 @@ public static class SettingViewBuilder
                  {
                      view.buttonSoundEnabled, view.buttonSoundDisabled, view.buttonMusicEnabled, view.buttonMusicDisabled,
                      view.buttonMotionBlurEnabled, view.buttonMotionBlurDisabled, consent, view.btnRate, sDown, sUp, mDown, mUp, graphics,
-                     difficulty, view.buttonClose,
+                     fullScreen, difficulty, view.buttonClose,
                  })
             focus.Add(b!);
         view.focus = focus;
