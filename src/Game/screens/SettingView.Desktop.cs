@@ -17,6 +17,9 @@ public sealed partial class SettingView
     public Label? txtMusicVolume;
     public Label? txtGraphics;
     public Label? txtFullScreen;
+
+    /// <summary>Starts editing the name field; the focus ring's way into it.</summary>
+    public Button? nameEditButton;
     public Label? txtDifficulty;
     public Button? btnConsent;
     public Label? txtConsent;

@@ -88,7 +88,7 @@ public static class SettingViewBuilder
                  {
                      view.buttonSoundEnabled, view.buttonSoundDisabled, view.buttonMusicEnabled, view.buttonMusicDisabled,
                      view.buttonMotionBlurEnabled, view.buttonMotionBlurDisabled, consent, view.btnRate, sDown, sUp, mDown, mUp, graphics,
-                     fullScreen, difficulty, view.buttonClose,
+                     fullScreen, difficulty, view.nameEditButton, view.buttonClose,
                  })
             focus.Add(b!);
         view.focus = focus;
@@ -200,6 +200,10 @@ public static class SettingViewBuilder
         field.Placeholder = hint;
         view.txt = field;
         view.txt_name = text;
+        // The focus ring walks buttons: this one, over the field, starts the typing from the keyboard or the pad.
+        view.nameEditButton = box.SceneObject.AddComponent<Button>();
+        view.nameEditButton.TargetGraphic = box;
+        view.nameEditButton.OnClick.AddListener(field.ActivateInputField);
         return row;
     }
 

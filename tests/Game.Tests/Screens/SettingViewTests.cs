@@ -131,6 +131,27 @@ public sealed class SettingViewTests
     }
 
     [Fact]
+    public void The_focus_ring_reaches_the_name_field_and_Enter_starts_the_typing()
+    {
+        using var w = World();
+        SettingView view = SettingView.Instance;
+        view.Open();
+        w.Host.RunSeconds(0.5f);
+
+        view.focus!.Focus(view.nameEditButton!);
+        w.PressKey(Kerbline.Engine.Hosting.Key.Enter);
+        w.Host.RunFrame();
+        Assert.True(view.txt!.IsFocused, "Enter on the focused name did not start the typing");
+        foreach (char c in "Zed")
+            w.Runtime.Input.AddTypedChar(c);
+        w.Host.RunFrame();
+        w.PressKey(Kerbline.Engine.Hosting.Key.Enter);
+        w.Host.RunFrames(2);
+        Assert.Equal("Zed", view.txt.Text);
+        Assert.False(view.txt.IsFocused);
+    }
+
+    [Fact]
     public void The_store_button_spares_the_player_the_return_ad_and_opens_the_store_page()
     {
         using var w = World();
