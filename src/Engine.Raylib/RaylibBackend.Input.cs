@@ -115,6 +115,8 @@ public sealed partial class RaylibBackend
             input.AddGamepadStartPress();
         if (IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight))
             input.AddGamepadBackPress();
+        if (IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown))
+            input.AddGamepadConfirmPress();
         // The d-pad walks screens like the arrow keys.
         if (IsGamepadButtonPressed(pad, GamepadButton.LeftFaceUp))
             input.AddKeyTap(Key.Up);

@@ -28,6 +28,7 @@ public sealed class InputState
     private float _scrollRaw;
     private bool _gamepadStartEvent;
     private bool _gamepadBackEvent;
+    private bool _gamepadConfirmEvent;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -64,6 +65,9 @@ public sealed class InputState
 
     /// <summary>The gamepad's B (right face, right) went down since the last frame: back out of a screen.</summary>
     public bool GamepadBackPressed { get; private set; }
+
+    /// <summary>The gamepad's A (right face, bottom) went down since the last frame: press, start. Held, it also drives.</summary>
+    public bool GamepadConfirmPressed { get; private set; }
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
@@ -110,6 +114,8 @@ public sealed class InputState
 
     public void AddGamepadBackPress() => _gamepadBackEvent = true;
 
+    public void AddGamepadConfirmPress() => _gamepadConfirmEvent = true;
+
     public void AddTypedChar(char c) => _typedPending.Append(c);
 
     /// <summary>Computes this frame's edges from the raw state written since the previous frame.</summary>
@@ -137,6 +143,8 @@ public sealed class InputState
         _gamepadStartEvent = false;
         GamepadBackPressed = _gamepadBackEvent;
         _gamepadBackEvent = false;
+        GamepadConfirmPressed = _gamepadConfirmEvent;
+        _gamepadConfirmEvent = false;
         ScrollDelta = _scrollRaw;
         _scrollRaw = 0f;
         _typed = _typedPending.Length == 0 ? string.Empty : _typedPending.ToString();

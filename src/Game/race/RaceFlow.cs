@@ -36,11 +36,6 @@ public sealed class RaceFlow
     public float timeStart;
     public readonly RaceMusic raceMusic = new();
 
-    private const float PadPressThreshold = 0.5f;
-
-    // The gamepad's A reads as full throttle; a start needs it let go first, so the held throttle of the last race does not start the next.
-    private bool _padWasUp;
-
     private int _goRace;
 
     /// <summary>The racers are off: the countdown of this race said go.</summary>
@@ -98,15 +93,13 @@ public sealed class RaceFlow
         if (_game.Runtime is not { } runtime)
             return;
         InputState input = runtime.Input;
-        bool padPressed = input.GamepadThrottle > PadPressThreshold && _padWasUp;
-        _padWasUp = input.GamepadThrottle <= PadPressThreshold;
         if (input.PointerPressed && !input.IsPointerOverInterface)
         {
             Tap();
             return;
         }
 
-        bool keyPressed = GameSettings.Current.Keys.WasPressed(input, KeyBindings.Start) || padPressed;
+        bool keyPressed = GameSettings.Current.Keys.WasPressed(input, KeyBindings.Start) || input.GamepadConfirmPressed;
         if (!keyPressed || _game.startView.IsPanelOpen)
             return;
         // With an offer up, the key takes the race without it, as the offer's own start does.

@@ -99,30 +99,15 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
     public static string KeysText(int level, int wheelieLevel, KeyBindings? keys = null)
     {
         keys ??= new KeyBindings();
-        var text = new System.Text.StringBuilder(Names(keys, KeyBindings.Drive)).Append(" drive   ");
-        text.Append(SteerNames(keys)).Append(" steer");
+        var text = new System.Text.StringBuilder(KeyLabels.Of(keys, KeyBindings.Drive)).Append(" drive   ");
+        text.Append(KeyLabels.Steering(keys)).Append(" steer");
         if (level >= 3)
-            text.Append("   ").Append(Names(keys, KeyBindings.Nitro)).Append(" nitro");
+            text.Append("   ").Append(KeyLabels.Of(keys, KeyBindings.Nitro)).Append(" nitro");
         if (level > 3)
-            text.Append("   ").Append(Names(keys, KeyBindings.Shield)).Append(" shield");
+            text.Append("   ").Append(KeyLabels.Of(keys, KeyBindings.Shield)).Append(" shield");
         if (level >= wheelieLevel)
-            text.Append("   ").Append(Names(keys, KeyBindings.Wheelie)).Append(" wheelie");
-        return text.Append("   ").Append(Names(keys, KeyBindings.Pause)).Append(" pause").ToString();
-    }
-
-    /// <summary>The steering keys: "A/D or ARROWS" as built in, else left/right as bound.</summary>
-    public static string SteerNames(KeyBindings keys) =>
-        keys[KeyBindings.Left].SequenceEqual(new[] { Key.Left, Key.A }) && keys[KeyBindings.Right].SequenceEqual(new[] { Key.Right, Key.D })
-            ? "A/D or ARROWS"
-            : Names(keys, KeyBindings.Left) + "/" + Names(keys, KeyBindings.Right);
-
-    /// <summary>The keys bound to <paramref name="action"/> as the screens name them ("SPACE", "ESC", "1 or E").</summary>
-    public static string KeyNames(KeyBindings keys, string action) => Names(keys, action);
-
-    private static string Names(KeyBindings keys, string action)
-    {
-        IReadOnlyList<Key> bound = keys[action];
-        return bound.Count == 0 ? "-" : string.Join(" or ", bound.Select(static k => k == Key.Escape ? "ESC" : k.ToString().Replace("Digit", "", StringComparison.Ordinal).ToUpperInvariant()));
+            text.Append("   ").Append(KeyLabels.Of(keys, KeyBindings.Wheelie)).Append(" wheelie");
+        return text.Append("   ").Append(KeyLabels.Of(keys, KeyBindings.Pause)).Append(" pause").ToString();
     }
 
     /// <summary>The menu's cash label from <see cref="UserData.cash"/>.</summary>

@@ -29,7 +29,6 @@ public sealed class ScreenFocus : Component
     private Button? _focused;
     private bool _wasShown;
     private bool _stickCentred = true;
-    private bool _aWasDown;
     private bool _wasTyping;
 
     public Button? Focused => _focused;
@@ -98,9 +97,6 @@ public sealed class ScreenFocus : Component
         bool justShown = shown && !_wasShown;
         _wasShown = shown;
         InputState input = runtime.Input;
-        bool aDown = input.GamepadThrottle > StickThreshold;
-        bool aPressed = aDown && !_aWasDown;
-        _aWasDown = aDown;
         if (!shown || justShown)
         {
             _stickCentred = MathF.Abs(input.GamepadSteer) < StickThreshold;
@@ -133,7 +129,7 @@ public sealed class ScreenFocus : Component
 
         if (step != Vector2.Zero)
             Move(step);
-        if (input.WasKeyPressed(Key.Enter) || aPressed)
+        if (input.WasKeyPressed(Key.Enter) || input.GamepadConfirmPressed)
             Press();
         else if (input.WasKeyPressed(Key.Escape) || input.GamepadStartPressed || input.GamepadBackPressed)
             onBack?.Invoke();

@@ -23,10 +23,10 @@ public static class SettingViewBuilder
     /// <summary>Key and what it does, the rows of the controls table, with the keys as <paramref name="keys"/> binds them.</summary>
     public static (string Keys, string Action)[] Controls(KeyBindings keys) =>
     [
-        (GameStartView.KeyNames(keys, KeyBindings.Drive) + " / left button", "drive"),
-        (GameStartView.SteerNames(keys) + " / drag", "steer"),
-        (GameStartView.KeyNames(keys, KeyBindings.Nitro) + "   " + GameStartView.KeyNames(keys, KeyBindings.Shield) + "   " + GameStartView.KeyNames(keys, KeyBindings.Wheelie), "nitro, shield, wheelie"),
-        (GameStartView.KeyNames(keys, KeyBindings.Pause) + " / Start", "pause, go back"),
+        (KeyLabels.Of(keys, KeyBindings.Drive) + " / left button", "drive"),
+        (KeyLabels.Steering(keys) + " / drag", "steer"),
+        (KeyLabels.Of(keys, KeyBindings.Nitro) + "   " + KeyLabels.Of(keys, KeyBindings.Shield) + "   " + KeyLabels.Of(keys, KeyBindings.Wheelie), "nitro, shield, wheelie"),
+        (KeyLabels.Of(keys, KeyBindings.Pause) + " / Start", "pause, go back"),
         ("F11   F12", "full screen, screenshot"),
     ];
 

@@ -31,15 +31,16 @@ public class GamepadInputTests
     }
 
     [Fact]
-    public void Start_and_back_are_pressed_for_exactly_the_frame_after_they_went_down()
+    public void Start_back_and_A_are_pressed_for_exactly_the_frame_after_they_went_down()
     {
         var input = new InputState();
         input.AddGamepadStartPress();
         input.AddGamepadBackPress();
+        input.AddGamepadConfirmPress();
 
         input.BeginFrame();
-        Assert.True(input.GamepadStartPressed && input.GamepadBackPressed);
+        Assert.True(input.GamepadStartPressed && input.GamepadBackPressed && input.GamepadConfirmPressed);
         input.BeginFrame();
-        Assert.False(input.GamepadStartPressed || input.GamepadBackPressed);
+        Assert.False(input.GamepadStartPressed || input.GamepadBackPressed || input.GamepadConfirmPressed);
     }
 }

@@ -40,7 +40,7 @@ public sealed class RaceStartTests : IDisposable
         {
             case "space": host.Input.AddKeyTap(Key.Space); break;
             case "enter": host.Input.AddKeyTap(Key.Enter); break;
-            default: host.Input.GamepadThrottle = 1f; break;
+            default: host.Input.AddGamepadConfirmPress(); break;
         }
 
         host.RunFrames(2);

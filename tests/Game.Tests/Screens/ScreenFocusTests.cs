@@ -81,7 +81,7 @@ public sealed class ScreenFocusTests
         rig.Host.RunFrame();
         Assert.Same(rig.Buttons[2], rig.Focus.Focused);
 
-        rig.Host.Input.GamepadThrottle = 1f;
+        rig.Host.Input.AddGamepadConfirmPress();
         rig.Host.RunFrames(3);
         Assert.Equal(new[] { "right" }, rig.Pressed);
     }
