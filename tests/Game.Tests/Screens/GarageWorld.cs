@@ -27,12 +27,7 @@ internal sealed class GarageWorld : IDisposable
         VehicleContent.RegisterAll(AssetLoader.Of(Runtime));
         RaceScreens.Build();
         Host.RunFrame();
-        var ads = Kerbline.Game.Services.Ads.AdsManager.Instance;
-        _network = new Kerbline.Game.Tests.Services.Ads.FakeAdNetwork(() => Runtime.Time.UnscaledTimeAsDouble);
-        ads.mediation = _network;
-        ads.analytics = new Kerbline.Game.Tests.Services.Ads.RecordingAdsAnalytics();
-        ads.InitAd();
-        Host.RunSeconds(4f);
+        _network = Kerbline.Game.Tests.Services.Ads.FakeAds.Start(Runtime, Host);
     }
 
     private readonly Kerbline.Game.Tests.Services.Ads.FakeAdNetwork _network;
@@ -80,11 +75,7 @@ internal sealed class GarageWorld : IDisposable
     }
 
     /// <summary>The rewarded video showing now plays to its end; returns once its reward is handed out.</summary>
-    public void WatchAd()
-    {
-        _network.Reward();
-        Host.RunSeconds(0.52f);
-    }
+    public void WatchAd() => Kerbline.Game.Tests.Services.Ads.FakeAds.Watch(_network, Host);
 
     public void Dispose() => _world.Dispose();
 }

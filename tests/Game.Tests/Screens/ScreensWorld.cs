@@ -31,23 +31,11 @@ internal sealed class ScreensWorld : IDisposable
     private Kerbline.Game.Tests.Services.Ads.FakeAdNetwork? _network;
 
     /// <summary>Starts the ads manager over the fake network, so rewarded requests find a video to show.</summary>
-    public void StartAds()
-    {
-        var ads = Kerbline.Game.Services.Ads.AdsManager.Instance;
-        _network = new Kerbline.Game.Tests.Services.Ads.FakeAdNetwork(() => Runtime.Time.UnscaledTimeAsDouble);
-        ads.mediation = _network;
-        ads.analytics = new Kerbline.Game.Tests.Services.Ads.RecordingAdsAnalytics();
-        ads.InitAd();
-        Host.RunSeconds(4f);
-    }
+    public void StartAds() => _network = Kerbline.Game.Tests.Services.Ads.FakeAds.Start(Runtime, Host);
 
     /// <summary>The player watches the rewarded video that is showing to its end; returns once the reward is handed out.</summary>
-    public void WatchRewardedAd()
-    {
-        (_network ?? throw new InvalidOperationException("Start the ads first.")).Reward();
-        // The reward comes half a second after the video says so.
-        Host.RunSeconds(0.52f);
-    }
+    public void WatchRewardedAd() =>
+        Kerbline.Game.Tests.Services.Ads.FakeAds.Watch(_network ?? throw new InvalidOperationException("Start the ads first."), Host);
 
     public Runtime Runtime => _world.Runtime;
 
