@@ -12,25 +12,14 @@ namespace Kerbline.Game.Tests.Boot;
 
 /// <summary>What the player buys and picks in the garage is what races.</summary>
 [Collection(ProcessWideCollection.Name)]
-public sealed class GarageToRaceTests : IDisposable
+public sealed class GarageToRaceTests
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-garage-race-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        ProcessStatics.Reset();
-        if (Directory.Exists(_dataDir))
-            Directory.Delete(_dataDir, recursive: true);
-    }
-
     [Fact]
     public void A_body_bought_in_the_garage_is_built_on_the_grid_and_races_with_its_own_top_speed()
     {
-        using var rt = new Runtime(seed: 2);
-        var host = new HeadlessHost(rt, 1f / 50f);
-        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 2, MemoryPrefs = true });
-        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { vehicleReady: true }, 30f), "the level never became ready");
-        GamePlayController controller = GamePlayController.Instance;
+        using var game = new BootedGame(2, new GameStartOptions { Level = 2, MemoryPrefs = true });
+        HeadlessHost host = game.Host;
+        GamePlayController controller = game.WaitForGrid();
         host.RunSeconds(1f);
         PlayerCarController player = controller.playerCar!;
         VehicleBody? before = player.wheelVehicle!.body;

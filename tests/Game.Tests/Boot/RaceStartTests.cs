@@ -11,28 +11,17 @@ namespace Kerbline.Game.Tests.Boot;
 
 /// <summary>How a race starts in the built game: from the keyboard or the gamepad, on a countdown nobody beats.</summary>
 [Collection(ProcessWideCollection.Name)]
-public sealed class RaceStartTests : IDisposable
+public sealed class RaceStartTests
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-start-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        ProcessStatics.Reset();
-        if (Directory.Exists(_dataDir))
-            Directory.Delete(_dataDir, recursive: true);
-    }
-
     [Theory]
     [InlineData("space")]
     [InlineData("enter")]
     [InlineData("pad")]
     public void A_key_starts_the_race_on_a_countdown_and_every_racer_waits_for_go(string press)
     {
-        using var rt = new Runtime(seed: 4);
-        var host = new HeadlessHost(rt, 1f / 50f);
-        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 2, MemoryPrefs = true });
-        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { vehicleReady: true }, 30f), "the level never became ready");
-        GamePlayController controller = GamePlayController.Instance;
+        using var game = new BootedGame(4, new GameStartOptions { Level = 2, MemoryPrefs = true });
+        HeadlessHost host = game.Host;
+        GamePlayController controller = game.WaitForGrid();
         host.RunSeconds(1f);
         Assert.False(controller.isRacing);
 
@@ -65,11 +54,9 @@ public sealed class RaceStartTests : IDisposable
     [Fact]
     public void A_restart_during_the_countdown_counts_down_again_and_the_first_go_never_comes()
     {
-        using var rt = new Runtime(seed: 4);
-        var host = new HeadlessHost(rt, 1f / 50f);
-        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 2, MemoryPrefs = true });
-        Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { vehicleReady: true }, 30f), "the level never became ready");
-        GamePlayController controller = GamePlayController.Instance;
+        using var game = new BootedGame(4, new GameStartOptions { Level = 2, MemoryPrefs = true });
+        HeadlessHost host = game.Host;
+        GamePlayController controller = game.WaitForGrid();
         host.RunSeconds(1f);
         host.Input.AddKeyTap(Key.Space);
         host.RunSeconds(2f);

@@ -4,29 +4,21 @@ using Kerbline.Game.Boot;
 using Kerbline.Game.Dynamics;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Boot;
 using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Race;
 
 /// <summary>What the difficulty changes in a whole race, and what of one race must not outlive it.</summary>
 [Collection(ProcessWideCollection.Name)]
-public sealed class DifficultyRaceTests : IDisposable
+public sealed class DifficultyRaceTests
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "kerbline-difficulty-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        ProcessStatics.Reset();
-        if (Directory.Exists(_dataDir))
-            Directory.Delete(_dataDir, recursive: true);
-    }
-
     [Fact]
     public void On_pro_a_player_who_stands_still_is_beaten_by_the_whole_field()
     {
-        using var rt = new Runtime(seed: 3);
-        var host = new HeadlessHost(rt, 1f / 50f);
-        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 4, AutoPlay = true, MemoryPrefs = true, Difficulty = RaceDifficulty.Pro });
+        using var game = new BootedGame(3, new GameStartOptions { Level = 4, AutoPlay = true, MemoryPrefs = true, Difficulty = RaceDifficulty.Pro });
+        Runtime rt = game.Runtime;
+        HeadlessHost host = game.Host;
 
         Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { IsRaceUnderway: true }, 30f), "the race never started");
         GamePlayController controller = GamePlayController.Instance;
@@ -41,9 +33,9 @@ public sealed class DifficultyRaceTests : IDisposable
     [Fact]
     public void After_a_race_the_menu_ad_timer_runs_on_and_the_next_race_starts_without_the_late_boost()
     {
-        using var rt = new Runtime(seed: 5);
-        var host = new HeadlessHost(rt, 1f / 50f);
-        GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 1, AutoPlay = true, MemoryPrefs = true });
+        using var game = new BootedGame(5, new GameStartOptions { Level = 1, AutoPlay = true, MemoryPrefs = true });
+        Runtime rt = game.Runtime;
+        HeadlessHost host = game.Host;
 
         Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { isRacing: true }, 30f), "the race never started");
         GamePlayController controller = GamePlayController.Instance;
