@@ -60,6 +60,7 @@ public static class GameScene
         player.powerUpButtons = screens.Hud;
         GarageScreens.Wire(constructor, camera, controller.Countdown, controller.OnGarageApplied, controller);
         SettingsScreens.Wire(blur, controller);
+        RewardScreens.Wire(controller);
         if (autoPlay is not null)
         {
             autoPlay.controller = controller;

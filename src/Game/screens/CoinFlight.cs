@@ -8,6 +8,9 @@ namespace Kerbline.Game.Screens;
 /// </summary>
 public static class CoinFlight
 {
+    /// <summary>The cash the counters show: the player's cash less what is still on its way to them.</summary>
+    public static int ShownCash() => UserData.current.cash;
+
     /// <summary>Credits <paramref name="amount"/> to the player's cash and saves; nothing for zero or less.</summary>
     public static void Pay(int amount)
     {

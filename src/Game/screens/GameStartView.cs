@@ -114,7 +114,7 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
     public void Load_TxtCash()
     {
         if (txt_cash is not null)
-            txt_cash.Text = UserData.current.cash.ToString(CultureInfo.InvariantCulture);
+            txt_cash.Text = CoinFlight.ShownCash().ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateDataNitroAndShield()

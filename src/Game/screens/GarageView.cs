@@ -227,7 +227,7 @@ public sealed partial class GarageView : SingletonComponent<GarageView>
     public void UpdateCash()
     {
         if (textCash is not null)
-            textCash.Text = UserData.current.cash.ToString(CultureInfo.InvariantCulture);
+            textCash.Text = CoinFlight.ShownCash().ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Items not owned fall back to the player's current ones.</summary>

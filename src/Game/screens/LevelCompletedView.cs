@@ -215,7 +215,7 @@ public sealed partial class LevelCompletedView : SingletonComponent<LevelComplet
     public void ShowCash()
     {
         if (textCash is not null)
-            textCash.Text = UserData.current.cash.ToString(CultureInfo.InvariantCulture);
+            textCash.Text = CoinFlight.ShownCash().ToString(CultureInfo.InvariantCulture);
     }
 
     private void OnShown()

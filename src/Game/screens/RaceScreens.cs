@@ -24,6 +24,7 @@ public static class RaceScreens
         LevelCompletedView results = LevelCompletedViewBuilder.Build(canvas.Transform);
         PauseView pause = PauseViewBuilder.Build(UiFactory.Canvas("PauseCanvas", PauseSortOrder).Transform);
         GarageScreens.Build();
+        RewardScreens.Build(menu);
         SettingsScreens.Build(menu);
         AdOverlayView ads = AdOverlayViewBuilder.Build();
         return new RaceScreenSet(canvas, hud, countdown, menu, results, pause, ads);

@@ -129,7 +129,7 @@ public sealed class RacerView : SingletonComponent<RacerView>
         if (content?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } rootRect)
             arrange?.Invoke(ScreenKit.CanvasSize(rootRect));
         if (cash is not null)
-            cash.Text = UserData.current.cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cash.Text = CoinFlight.ShownCash().ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (preview is not null)
         {
             preview.rotateEnabled = false;
@@ -281,7 +281,7 @@ public sealed class RacerView : SingletonComponent<RacerView>
             UserData.current.SpendCash(cost.amount);
             upgradeView?.UpdateUserCash();
             if (this.cash is not null)
-                this.cash.Text = UserData.current.cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                this.cash.Text = CoinFlight.ShownCash().ToString(System.Globalization.CultureInfo.InvariantCulture);
             Celebrate();
             AppEventTracker.PushEventBuyRacerTracking(kind, id, ItemPayType.cash);
             return;

@@ -209,7 +209,7 @@ public sealed partial class UpgradeView : SingletonComponent<UpgradeView>
     public void UpdateUserCash()
     {
         if (textCash is not null)
-            textCash.Text = UserData.current.cash.ToString(CultureInfo.InvariantCulture);
+            textCash.Text = CoinFlight.ShownCash().ToString(CultureInfo.InvariantCulture);
     }
 
     public void Continue() => Close();
