@@ -94,7 +94,27 @@ public sealed partial class RaylibBackend
         }
     }
 
-    /// <summary>The first gamepad: left stick steers, the right trigger or the A button drives, Start pauses, B backs out, the d-pad walks screens.</summary>
+    private static readonly (GamepadButton Theirs, PadButton Ours)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, PadButton.South),
+        (GamepadButton.RightFaceRight, PadButton.East),
+        (GamepadButton.RightFaceLeft, PadButton.West),
+        (GamepadButton.RightFaceUp, PadButton.North),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper),
+        (GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (GamepadButton.LeftTrigger2, PadButton.LeftTrigger),
+        (GamepadButton.RightTrigger2, PadButton.RightTrigger),
+        (GamepadButton.MiddleLeft, PadButton.Back),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick),
+        (GamepadButton.RightThumb, PadButton.RightStick),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+    };
+
+    /// <summary>The first gamepad: the left stick steers, the right trigger's travel is the throttle, every button goes to its binding; Start pauses, B backs out, the d-pad walks screens.</summary>
     private void ReadGamepad(InputState input)
     {
         const int pad = 0;
@@ -104,19 +124,17 @@ public sealed partial class RaylibBackend
         {
             input.GamepadSteer = 0f;
             input.GamepadThrottle = 0f;
+            input.ReleasePadButtons();
             _triggerSeenAtRest = false;
             return;
         }
 
+        foreach ((GamepadButton theirs, PadButton ours) in PadButtons)
+            input.SetPadButton(ours, IsGamepadButtonDown(pad, theirs));
+
         input.GamepadSteer = GamepadAxes.Stick(GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
         float trigger = GamepadAxes.Trigger(GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger), ref _triggerSeenAtRest);
-        input.GamepadThrottle = IsGamepadButtonDown(pad, GamepadButton.RightFaceDown) ? 1f : trigger;
-        if (IsGamepadButtonPressed(pad, GamepadButton.MiddleRight))
-            input.AddGamepadStartPress();
-        if (IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight))
-            input.AddGamepadBackPress();
-        if (IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown))
-            input.AddGamepadConfirmPress();
+        input.GamepadThrottle = trigger;
         // The d-pad walks screens like the arrow keys.
         if (IsGamepadButtonPressed(pad, GamepadButton.LeftFaceUp))
             input.AddKeyTap(Key.Up);

@@ -16,6 +16,11 @@ public sealed class InputState
     private readonly bool[] _pressedEvent = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+
+    private readonly bool[] _padHeld = new bool[PadCount];
+    private readonly bool[] _padWasHeld = new bool[PadCount];
+    private readonly bool[] _padPressed = new bool[PadCount];
     private readonly StringBuilder _typedPending = new();
     private string _typed = string.Empty;
 
@@ -26,9 +31,7 @@ public sealed class InputState
     private Vector2 _pointerRaw;
     private Vector2 _pointerLast;
     private float _scrollRaw;
-    private bool _gamepadStartEvent;
-    private bool _gamepadBackEvent;
-    private bool _gamepadConfirmEvent;
+    private readonly bool[] _padTapEvent = new bool[PadCount];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -75,6 +78,42 @@ public sealed class InputState
 
     public bool WasKeyReleased(Key key) => _released[(int)key];
 
+    public bool IsPadHeld(PadButton button) => _padHeld[(int)button];
+
+    public bool WasPadPressed(PadButton button) => _padPressed[(int)button];
+
+    /// <summary>The first key pressed this frame, for a screen that waits for one (rebinding); false when none was.</summary>
+    public bool TryGetPressedKey(out Key key)
+    {
+        for (int i = 1; i < KeyCount; i++)
+        {
+            if (_pressed[i])
+            {
+                key = (Key)i;
+                return true;
+            }
+        }
+
+        key = Key.None;
+        return false;
+    }
+
+    /// <summary>The first gamepad button pressed this frame; false when none was.</summary>
+    public bool TryGetPressedPad(out PadButton button)
+    {
+        for (int i = 1; i < PadCount; i++)
+        {
+            if (_padPressed[i])
+            {
+                button = (PadButton)i;
+                return true;
+            }
+        }
+
+        button = PadButton.None;
+        return false;
+    }
+
     // ---- host side ----
 
     public void SetPointer(Vector2 position, bool held)
@@ -107,14 +146,23 @@ public sealed class InputState
     /// <summary>A key that went down and up again between two frames still counts as pressed once.</summary>
     public void AddKeyTap(Key key) => _pressedEvent[(int)key] = true;
 
+    /// <summary>The raw state of a gamepad button; the press edge follows at the next <see cref="BeginFrame"/>.</summary>
+    public void SetPadButton(PadButton button, bool held) => _padHeld[(int)button] = held && button != PadButton.None;
+
+    /// <summary>Lets go of every gamepad button (the pad was unplugged).</summary>
+    public void ReleasePadButtons() => Array.Clear(_padHeld);
+
     public void AddScroll(float delta) => _scrollRaw += delta;
 
     /// <summary>The gamepad's Start button was pressed since the last frame.</summary>
-    public void AddGamepadStartPress() => _gamepadStartEvent = true;
+    public void AddGamepadStartPress() => AddPadTap(PadButton.Start);
 
-    public void AddGamepadBackPress() => _gamepadBackEvent = true;
+    public void AddGamepadBackPress() => AddPadTap(PadButton.East);
 
-    public void AddGamepadConfirmPress() => _gamepadConfirmEvent = true;
+    public void AddGamepadConfirmPress() => AddPadTap(PadButton.South);
+
+    /// <summary>A press and release of a gamepad button within one frame: pressed at the next <see cref="BeginFrame"/>.</summary>
+    public void AddPadTap(PadButton button) => _padTapEvent[(int)button] = button != PadButton.None;
 
     public void AddTypedChar(char c) => _typedPending.Append(c);
 
@@ -139,12 +187,16 @@ public sealed class InputState
             _pressedEvent[i] = false;
         }
 
-        GamepadStartPressed = _gamepadStartEvent;
-        _gamepadStartEvent = false;
-        GamepadBackPressed = _gamepadBackEvent;
-        _gamepadBackEvent = false;
-        GamepadConfirmPressed = _gamepadConfirmEvent;
-        _gamepadConfirmEvent = false;
+        for (int i = 0; i < PadCount; i++)
+        {
+            _padPressed[i] = _padTapEvent[i] || (_padHeld[i] && !_padWasHeld[i]);
+            _padWasHeld[i] = _padHeld[i];
+            _padTapEvent[i] = false;
+        }
+
+        GamepadStartPressed = _padPressed[(int)PadButton.Start];
+        GamepadBackPressed = _padPressed[(int)PadButton.East];
+        GamepadConfirmPressed = _padPressed[(int)PadButton.South];
         ScrollDelta = _scrollRaw;
         _scrollRaw = 0f;
         _typed = _typedPending.Length == 0 ? string.Empty : _typedPending.ToString();

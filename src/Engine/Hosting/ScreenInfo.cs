@@ -18,5 +18,14 @@ public sealed class ScreenInfo
     /// </summary>
     public bool IsDrawn { get; set; } = true;
 
+    /// <summary>How much larger texts may grow, 1 to 1.5: each label grows toward its size times this while it still fits its rectangle.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 1.5f) : 1f;
+    }
+
+    private float _textScale = 1f;
+
     public float Aspect => Height > 0 ? (float)Width / Height : 1f;
 }

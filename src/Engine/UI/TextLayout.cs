@@ -70,12 +70,15 @@ internal sealed class TextLayout
         string text = label.Text;
         bool rich = label.RichText;
         bool wrap = label.Wrap && width > 0f;
-        bool bestFit = label.BestFit;
-        float maxSize = label.BestFitMaxSize > 0f ? label.BestFitMaxSize : label.FontSize;
+        // A larger text setting grows a label only as far as its rectangle has room, so no layout breaks.
+        float scale = label.Runtime?.Screen.TextScale ?? 1f;
+        bool bestFit = label.BestFit || scale > 1f;
+        float maxSize = (label.BestFitMaxSize > 0f ? label.BestFitMaxSize : label.FontSize) * scale;
+        float minSize = label.BestFit ? label.BestFitMinSize : label.FontSize;
         bool dependsOnBox = wrap || bestFit;
         bool rebreak = !string.Equals(text, _breakText, StringComparison.Ordinal) || rich != _breakRich || label.FontSize != _breakSize
             || label.Weight != _breakWeight || wrap != _breakWrap || label.LineSpacing != _breakSpacing || bestFit != _breakBestFit
-            || label.BestFitMinSize != _breakMin || maxSize != _breakMax || measurerVersion != _breakMeasurer
+            || minSize != _breakMin || maxSize != _breakMax || measurerVersion != _breakMeasurer
             || (dependsOnBox && (width != _breakWidth || (bestFit && height != _breakHeight)));
         if (rebreak)
         {
@@ -86,12 +89,12 @@ internal sealed class TextLayout
             _breakWrap = wrap;
             _breakSpacing = label.LineSpacing;
             _breakBestFit = bestFit;
-            _breakMin = label.BestFitMinSize;
+            _breakMin = minSize;
             _breakMax = maxSize;
             _breakMeasurer = measurerVersion;
             _breakWidth = width;
             _breakHeight = height;
-            Break(measurer, label, text, rich, wrap, width, height, bestFit, maxSize);
+            Break(measurer, label, text, rich, wrap, width, height, bestFit, minSize, maxSize);
             _placed = false;
         }
 
@@ -104,7 +107,7 @@ internal sealed class TextLayout
         Place(label.Alignment, width, height);
     }
 
-    private void Break(ITextMeasurer measurer, Label label, string text, bool rich, bool wrap, float width, float height, bool bestFit, float maxSize)
+    private void Break(ITextMeasurer measurer, Label label, string text, bool rich, bool wrap, float width, float height, bool bestFit, float minSize, float maxSize)
     {
         if (!ReferenceEquals(text, _parsedSource) || rich != _parsedRich)
         {
@@ -127,7 +130,7 @@ internal sealed class TextLayout
         float size = MathF.Max(1f, label.FontSize);
         if (bestFit)
         {
-            int lo = (int)MathF.Max(1f, MathF.Floor(MathF.Min(label.BestFitMinSize, maxSize)));
+            int lo = (int)MathF.Max(1f, MathF.Floor(MathF.Min(minSize, maxSize)));
             int hi = (int)MathF.Max(lo, MathF.Floor(maxSize));
             int best = lo;
             while (lo <= hi)

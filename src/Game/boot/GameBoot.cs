@@ -46,6 +46,7 @@ public static class GameBoot
         else
             GamePrefs.Open(options.DataDir);
         GameSettings settings = GameSettings.Load(options.DataDir);
+        runtime.Screen.TextScale = (float)settings.TextScale;
         StaticConfig.SetStoreIdentifier(settings.StoreIdentifier);
         RemoteConfigControl.UseSettings(settings);
         GarageCatalogues.LoadShipped();

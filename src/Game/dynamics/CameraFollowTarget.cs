@@ -26,7 +26,15 @@ public sealed class CameraFollowTarget : Component
     /// <summary>The share of the rig's roll about its view axis that the picture shows; 1 shows all of it.</summary>
     public float rollShare = 1f;
 
+    /// <summary>Off, <see cref="Shake"/> does nothing (the settings' camera shake switch).</summary>
+    public bool shakeEnabled = true;
+
+    /// <summary>Seconds a shake takes to die away.</summary>
+    public float shakeSeconds = 0.35f;
+
     private Transform? _trans;
+    private float _shake;
+    private float _shakeClock;
 
     // The rig's own eased pose after its last two steps. Between steps it is shown blended from the one to the
     // other, as the player's interpolated body is, so the vehicle does not pulse against a camera that jumps at
@@ -111,7 +119,28 @@ public sealed class CameraFollowTarget : Component
         }
 
         float blend = runtime.Time.FixedStepBlend;
-        Show(t, Vector3.Lerp(_previousPosition, _rigPosition, blend), Quaternion.Slerp(_previousRotation, _rigRotation, blend));
+        Show(t, Vector3.Lerp(_previousPosition, _rigPosition, blend) + ShakeOffset(runtime.Time.UnscaledDeltaTime),
+            Quaternion.Slerp(_previousRotation, _rigRotation, blend));
+    }
+
+    /// <summary>A jolt of the picture, <paramref name="strength"/> metres at its start, dying away; the stronger of two wins.</summary>
+    /// <remarks>Only what is shown moves: the rig's own easing, and so every race, stays as it was.</remarks>
+    public void Shake(float strength)
+    {
+        if (shakeEnabled && strength > _shake)
+            _shake = strength;
+    }
+
+    private Vector3 ShakeOffset(float deltaTime)
+    {
+        if (_shake <= 0f)
+            return Vector3.Zero;
+        _shakeClock += deltaTime;
+        float amount = _shake;
+        _shake = shakeSeconds > 0f ? MathF.Max(0f, _shake - deltaTime * amount / shakeSeconds - deltaTime * 0.05f) : 0f;
+        // Two incommensurate waves per axis: a jitter with no pattern and no draw from the race's generator.
+        float c = _shakeClock;
+        return new Vector3(MathF.Sin(c * 71f) + 0.5f * MathF.Sin(c * 113f), MathF.Sin(c * 89f + 1.3f) + 0.5f * MathF.Sin(c * 131f), 0f) * (amount * 0.6f);
     }
 
     /// <summary><paramref name="rotation"/> with only <paramref name="share"/> of its roll away from the world's up.</summary>
@@ -156,6 +185,7 @@ public sealed class CameraFollowTarget : Component
     {
         _trans = null;
         _showing = false;
+        _shake = 0f;
         _getTranslate = null;
         _setTranslate = null;
         _getRotate = null;

@@ -121,6 +121,8 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         vehicleMovement?.ResetState();
     }
 
+    private const int CrashJoltMilliseconds = 400;
+
     public void Die(bool explode)
     {
         NoteDeath();
@@ -129,6 +131,8 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         {
             wheelVehicle?.Explode();
             collisionEffect?.Crash();
+            if (isPlayer && Runtime is { Screen.IsDrawn: true })
+                OnJolt(CrashJoltMilliseconds);
         }
         SetEngineSound(false);
         for (int i = 0; i < OnDie.Count; i++)
@@ -282,9 +286,14 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
     /// <summary>Only the player's racer vibrates, and only where someone holds the game: an undrawn run has nobody.</summary>
     public void Vibrate(int milliseconds)
     {
-        if (isPlayer && Runtime is { Screen.IsDrawn: true })
-            Vibration.Vibrate(milliseconds);
+        if (!isPlayer || Runtime is not { Screen.IsDrawn: true })
+            return;
+        Vibration.Vibrate(milliseconds);
+        OnJolt(milliseconds);
     }
+
+    /// <summary>The player's racer was hit hard enough to vibrate the phone; the desktop shakes the camera instead.</summary>
+    protected virtual void OnJolt(int milliseconds) { }
 
     public void ShowHitCombo(int count)
     {

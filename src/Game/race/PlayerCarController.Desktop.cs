@@ -18,7 +18,7 @@ public sealed partial class PlayerCarController
     private void ReadKeys(InputState input, VehicleMovement movement, WheelVehicle wheels)
     {
         bool grounded = wheels.IsGrounded();
-        if (_keys.IsHeld(input, KeyBindings.Drive) || input.GamepadThrottle > 0.3f)
+        if (Held(input, KeyBindings.Drive) || input.GamepadThrottle > 0.3f)
         {
             wheels.isThrottle = grounded;
             wheels.isBoosting = true;
@@ -27,9 +27,9 @@ public sealed partial class PlayerCarController
         if (!grounded)
             return;
         float steer = 0f;
-        if (_keys.IsHeld(input, KeyBindings.Left))
+        if (Held(input, KeyBindings.Left))
             steer -= 1f;
-        if (_keys.IsHeld(input, KeyBindings.Right))
+        if (Held(input, KeyBindings.Right))
             steer += 1f;
         steer += StickBeyondDeadZone(input.GamepadSteer, _stickDeadZone);
         if (steer != 0f)
@@ -64,8 +64,9 @@ public sealed partial class PlayerCarController
         movement.targetLateralOffset += delta;
     }
 
-    // The settings' keys, taken at each race start.
+    // The settings' keys and buttons, taken at each race start.
     private KeyBindings _keys = new();
+    private PadBindings _pads = new();
 
     // Steps of one frame see the same pointer, so the move counts once.
     private Vector2? _hoverLast;
@@ -74,11 +75,15 @@ public sealed partial class PlayerCarController
     {
         if (!canControl || !isAlive || powerUpButtons is not { } hud)
             return;
-        if (_keys.WasPressed(input, KeyBindings.Nitro) && hud.NitroShown)
+        if (Pressed(input, KeyBindings.Nitro) && hud.NitroShown)
             hud.BTN_Nitro();
-        if (_keys.WasPressed(input, KeyBindings.Shield) && hud.ShieldShown)
+        if (Pressed(input, KeyBindings.Shield) && hud.ShieldShown)
             hud.BTN_Shield();
-        if (_keys.WasPressed(input, KeyBindings.Wheelie) && hud.WheelieShown)
+        if (Pressed(input, KeyBindings.Wheelie) && hud.WheelieShown)
             hud.OnClickWheelie();
     }
+
+    private bool Held(InputState input, string action) => _keys.IsHeld(input, action) || _pads.IsHeld(input, action);
+
+    private bool Pressed(InputState input, string action) => _keys.WasPressed(input, action) || _pads.WasPressed(input, action);
 }

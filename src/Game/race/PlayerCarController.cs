@@ -122,6 +122,16 @@ public sealed partial class PlayerCarController : CarActor
         _stickDeadZone = (float)settings.StickDeadZone;
         _hoverLast = null;
         _keys = settings.Keys;
+        _pads = settings.PadButtons;
+        if (cameraFollowTarget is { } camera)
+            camera.shakeEnabled = settings.CameraShake;
+    }
+
+    /// <summary>A bump shakes the picture a little, a crash more.</summary>
+    protected override void OnJolt(int milliseconds)
+    {
+        if (cameraFollowTarget is { } rig)
+            rig.Shake(Math.Clamp(milliseconds / 1000f, 0.05f, 0.4f));
     }
 
     protected override void OnRespawn()

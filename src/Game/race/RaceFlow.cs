@@ -99,7 +99,8 @@ public sealed class RaceFlow
             return;
         }
 
-        bool keyPressed = GameSettings.Current.Keys.WasPressed(input, KeyBindings.Start) || input.GamepadConfirmPressed;
+        GameSettings settings = GameSettings.Current;
+        bool keyPressed = settings.Keys.WasPressed(input, KeyBindings.Start) || settings.PadButtons.WasPressed(input, KeyBindings.Start);
         if (!keyPressed || _game.startView.IsPanelOpen)
             return;
         // With an offer up, the key takes the race without it, as the offer's own start does.

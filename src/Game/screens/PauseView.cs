@@ -33,9 +33,9 @@ public sealed class PauseView : SingletonComponent<PauseView>
 
     public bool IsQuitQuestionOpen { get; private set; }
 
-    /// <summary>Esc, or a gamepad's Start button.</summary>
+    /// <summary>Esc, or a gamepad's Start button, as bound.</summary>
     public static bool WantsToggle(InputState input) =>
-        GameSettings.Current.Keys.WasPressed(input, KeyBindings.Pause) || input.GamepadStartPressed;
+        GameSettings.Current.Keys.WasPressed(input, KeyBindings.Pause) || GameSettings.Current.PadButtons.WasPressed(input, KeyBindings.Pause);
 
     protected override void Update()
     {

@@ -21,6 +21,15 @@ public sealed partial class SettingView
     /// <summary>Starts editing the name field; the focus ring's way into it.</summary>
     public Button? nameEditButton;
     public Label? txtDifficulty;
+    public Button? buttonShakeEnabled;
+    public Button? buttonShakeDisabled;
+    public Label? txtTextScale;
+
+    /// <summary>The controls page; the panel steps aside while it shows.</summary>
+    public ControlsView? controlsView;
+
+    /// <summary>One press of the text size's − or + moves it by this much.</summary>
+    public const float TextScaleStep = 0.1f;
     public Button? btnConsent;
     public Label? txtConsent;
 
@@ -75,12 +84,52 @@ public sealed partial class SettingView
     public void NextDifficulty()
     {
         RaceDifficulty next = GameSettings.Current.Difficulty == RaceDifficulty.Pro ? RaceDifficulty.Casual : RaceDifficulty.Pro;
-        GameSettings changed = GameSettings.Current.WithDifficulty(next);
+        Keep(GameSettings.Current.WithDifficulty(next));
+        Log.Info("Difficulty set to " + RaceDifficultyNames.Name(next) + " from the settings panel");
+        RefreshDesktopRows();
+    }
+
+    /// <summary>The race camera's jolt at hits and crashes, from the next race on; written to the settings file.</summary>
+    public void SetCameraShake(bool on)
+    {
+        Keep(GameSettings.Current.WithCameraShake(on));
+        RefreshDesktopRows();
+    }
+
+    /// <summary>Texts grow, where they have room, in 10 % steps up to 150 %; at once on every screen.</summary>
+    public void ChangeTextScale(int steps)
+    {
+        double scale = Math.Round((GameSettings.Current.TextScale + steps * TextScaleStep) * 10.0) / 10.0;
+        GameSettings changed = GameSettings.Current.WithTextScale(scale);
+        Keep(changed);
+        if (Runtime is { } runtime)
+            runtime.Screen.TextScale = (float)changed.TextScale;
+        RefreshDesktopRows();
+    }
+
+    public void OpenControls()
+    {
+        if (controlsView is not { } controls)
+            return;
+        content?.SetActive(false);
+        controls.settingsFolder = settingsFolder;
+        controls.onClosed = ControlsClosed;
+        controls.Open();
+    }
+
+    private void ControlsClosed()
+    {
+        if (!IsOpen)
+            return;
+        content?.SetActive(true);
+        RefreshDesktopRows();
+    }
+
+    private void Keep(GameSettings changed)
+    {
         GameSettings.Current = changed;
         if (settingsFolder is { } folder)
             changed.Save(folder);
-        Log.Info("Difficulty set to " + RaceDifficultyNames.Name(next) + " from the settings panel");
-        RefreshDesktopRows();
     }
 
     /// <summary>Asks for the ads consent again when it was refused at start; given, ads start in this run.</summary>
@@ -112,6 +161,11 @@ public sealed partial class SettingView
             txtConsent.Text = GDPRScript.RegisteredInstance is { adsStarted: true } ? "GIVEN" : "NOT ASKED YET";
         }
 
+        bool shake = GameSettings.Current.CameraShake;
+        buttonShakeEnabled?.SceneObject.SetActive(shake);
+        buttonShakeDisabled?.SceneObject.SetActive(!shake);
+        if (txtTextScale is not null)
+            txtTextScale.Text = Percent((float)GameSettings.Current.TextScale);
         if (txtDifficulty is not null)
             txtDifficulty.Text = RaceRules.Difficulty == RaceDifficulty.Pro ? "PRO" : "CASUAL";
     }

@@ -8,27 +8,16 @@ namespace Kerbline.Game.Screens;
 
 /// <summary>
 /// Builds the settings panel over a full-window blocker: the switches, name, store button and version in one
-/// column, the desktop rows and the controls table in a second beside it, or below it in a tall window.
+/// column, the desktop rows and the way to the controls page in a second beside it, or below it in a tall window.
 /// </summary>
 public static class SettingViewBuilder
 {
     public const float RowHeight = 52f;
     public const float ColumnWidth = 540f;
-    private const float LabelWidth = 230f;
-    private const float ControlWidth = 290f;
+    internal const float LabelWidth = 230f;
+    internal const float ControlWidth = 290f;
 
     private static readonly Vector2 TopCenter = new(0.5f, 1f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-
-    /// <summary>Key and what it does, the rows of the controls table, with the keys as <paramref name="keys"/> binds them.</summary>
-    public static (string Keys, string Action)[] Controls(KeyBindings keys) =>
-    [
-        (KeyLabels.Of(keys, KeyBindings.Drive) + " / left button", "drive"),
-        (KeyLabels.Steering(keys) + " / drag", "steer"),
-        (KeyLabels.Of(keys, KeyBindings.Nitro) + "   " + KeyLabels.Of(keys, KeyBindings.Shield) + "   " + KeyLabels.Of(keys, KeyBindings.Wheelie), "nitro, shield, wheelie"),
-        (KeyLabels.Of(keys, KeyBindings.Pause) + " / Start", "pause, go back"),
-        ("F11   F12", "full screen, screenshot"),
-    ];
 
     public static SettingView Build(Transform parent)
     {
@@ -56,6 +45,8 @@ public static class SettingViewBuilder
             () => view.SetMusicEnabled(false), () => view.SetMusicEnabled(true)));
         left.Add(SwitchRow(panel.Transform, "MOTION BLUR", out view.buttonMotionBlurEnabled, out view.buttonMotionBlurDisabled,
             () => view.SetMotionBlurEnabled(false), () => view.SetMotionBlurEnabled(true)));
+        left.Add(SwitchRow(panel.Transform, "CAMERA SHAKE", out view.buttonShakeEnabled, out view.buttonShakeDisabled,
+            () => view.SetCameraShake(false), () => view.SetCameraShake(true)));
         left.Add(NameRow(panel.Transform, view));
         RectTransform consentRow = ChoiceRow(panel.Transform, "ADS CONSENT", out Label consentCaption, out Button consent, view.AskConsentAgain);
         consentCaption.Text = "ASK AGAIN";
@@ -79,7 +70,11 @@ public static class SettingViewBuilder
         right.Add(ChoiceRow(panel.Transform, "GRAPHICS", out view.txtGraphics, out Button graphics, view.NextGraphicsPreset));
         right.Add(ChoiceRow(panel.Transform, "FULL SCREEN", out view.txtFullScreen, out Button fullScreen, view.ToggleFullScreen));
         right.Add(ChoiceRow(panel.Transform, "DIFFICULTY", out view.txtDifficulty, out Button difficulty, view.NextDifficulty));
-        right.Add(ControlsTable(panel.Transform));
+        right.Add(StepRow(panel.Transform, "TEXT SIZE", out view.txtTextScale, out Button tDown, out Button tUp,
+            () => view.ChangeTextScale(-1), () => view.ChangeTextScale(1)));
+        RectTransform controlsRow = ChoiceRow(panel.Transform, "CONTROLS", out Label controlsCaption, out Button controls, view.OpenControls);
+        controlsCaption.Text = "CHANGE";
+        right.Add(controlsRow);
 
         ScreenFocus focus = root.SceneObject.AddComponent<ScreenFocus>();
         focus.content = content.SceneObject;
@@ -88,7 +83,8 @@ public static class SettingViewBuilder
                  {
                      view.buttonSoundEnabled, view.buttonSoundDisabled, view.buttonMusicEnabled, view.buttonMusicDisabled,
                      view.buttonMotionBlurEnabled, view.buttonMotionBlurDisabled, consent, view.btnRate, sDown, sUp, mDown, mUp, graphics,
-                     fullScreen, difficulty, view.nameEditButton, view.buttonClose,
+                     fullScreen, difficulty, view.buttonShakeEnabled, view.buttonShakeDisabled, tDown, tUp, controls,
+                     view.nameEditButton, view.buttonClose,
                  })
             focus.Add(b!);
         view.focus = focus;
@@ -101,7 +97,7 @@ public static class SettingViewBuilder
     }
 
     /// <summary>Two columns side by side in a wide window, one above the other in a tall one.</summary>
-    private static void Arrange(RectTransform panel, List<RectTransform> left, List<RectTransform> right, Vector2 canvas)
+    internal static void Arrange(RectTransform panel, List<RectTransform> left, List<RectTransform> right, Vector2 canvas)
     {
         bool tall = canvas.Y > canvas.X;
         const float Top = -96f;
@@ -128,7 +124,7 @@ public static class SettingViewBuilder
         return y - h - 8f;
     }
 
-    private static RectTransform Row(Transform parent, string name, string? caption, float height = RowHeight)
+    internal static RectTransform Row(Transform parent, string name, string? caption, float height = RowHeight)
     {
         RectTransform row = UiFactory.Panel(name, parent);
         row.Place(TopCenter, Vector2.Zero, new Vector2(ColumnWidth, height));
@@ -142,11 +138,11 @@ public static class SettingViewBuilder
         return row;
     }
 
-    private static Vector2 ControlAnchor => new(1f, 0.5f);
+    internal static Vector2 ControlAnchor => new(1f, 0.5f);
 
-    private static Vector2 ControlPosition => new(-ControlWidth * 0.5f, 0f);
+    internal static Vector2 ControlPosition => new(-ControlWidth * 0.5f, 0f);
 
-    private static RectTransform SwitchRow(Transform parent, string caption, out Button? on, out Button? off, Action turnOff, Action turnOn)
+    internal static RectTransform SwitchRow(Transform parent, string caption, out Button? on, out Button? off, Action turnOff, Action turnOn)
     {
         RectTransform row = Row(parent, caption, caption);
         on = SmallButton(row.Transform, "BtnOn", "ON", ScreenStyle.Go, ControlPosition, new Vector2(ControlWidth, 44f), turnOff);
@@ -155,7 +151,7 @@ public static class SettingViewBuilder
         return row;
     }
 
-    private static RectTransform StepRow(Transform parent, string caption, out Label value, out Button down, out Button up,
+    internal static RectTransform StepRow(Transform parent, string caption, out Label value, out Button down, out Button up,
         Action lower, Action raise)
     {
         RectTransform row = Row(parent, caption, caption);
@@ -165,7 +161,7 @@ public static class SettingViewBuilder
         return row;
     }
 
-    private static RectTransform ChoiceRow(Transform parent, string caption, out Label value, out Button button, Action next)
+    internal static RectTransform ChoiceRow(Transform parent, string caption, out Label value, out Button button, Action next)
     {
         RectTransform row = Row(parent, caption, caption);
         button = SmallButton(row.Transform, "BtnNext", "", ScreenStyle.Accent, ControlPosition, new Vector2(ControlWidth, 44f), next);
@@ -173,7 +169,7 @@ public static class SettingViewBuilder
         return row;
     }
 
-    private static Label Value(Transform parent, string name, string text, float width = ControlWidth)
+    internal static Label Value(Transform parent, string name, string text, float width = ControlWidth)
     {
         Label label = UiFactory.OutlinedLabel(name, parent, text, ScreenStyle.BodySize, FontWeight.Black, ScreenStyle.Gold,
             ControlAnchor, ControlPosition, new Vector2(width, 34f), 2f, ScreenStyle.Ink);
@@ -207,36 +203,13 @@ public static class SettingViewBuilder
         return row;
     }
 
-    private static RectTransform ControlsTable(Transform parent)
-    {
-        const float Line = 26f;
-        (string Keys, string Action)[] controls = Controls(GameSettings.Current.Keys);
-        RectTransform table = Row(parent, "Controls", null, 36f + Line * controls.Length);
-        Label title = UiFactory.Label("Title", table.Transform, "CONTROLS", ScreenStyle.SmallSize, FontWeight.Black, ScreenStyle.Gold,
-            TopLeft, new Vector2(ColumnWidth * 0.5f, -14f), new Vector2(ColumnWidth, 24f));
-        title.Alignment = TextAlignment.MiddleLeft;
-        for (int i = 0; i < controls.Length; i++)
-        {
-            float y = -40f - i * Line;
-            Label keys = UiFactory.Label("Keys" + i, table.Transform, controls[i].Keys, ScreenStyle.SmallSize, FontWeight.Bold, Color.White,
-                TopLeft, new Vector2(LabelWidth * 0.5f + 10f, y), new Vector2(LabelWidth + 20f, Line - 2f));
-            keys.Alignment = TextAlignment.MiddleLeft;
-            Label action = UiFactory.Label("Action" + i, table.Transform, controls[i].Action, ScreenStyle.SmallSize, FontWeight.Bold,
-                ScreenStyle.SoftText, TopLeft, new Vector2(LabelWidth + 20f + (ColumnWidth - LabelWidth - 30f) * 0.5f + 10f, y),
-                new Vector2(ColumnWidth - LabelWidth - 30f, Line - 2f));
-            action.Alignment = TextAlignment.MiddleLeft;
-        }
-
-        return table;
-    }
-
-    private static Button WideButton(Transform parent, string name, string caption, Color color)
+    internal static Button WideButton(Transform parent, string name, string caption, Color color)
     {
         Button button = SmallButton(parent, name, caption, color, Vector2.Zero, new Vector2(ColumnWidth - 40f, 46f), null, UiFactory.Center);
         return button;
     }
 
-    private static Button SmallButton(Transform parent, string name, string caption, Color color, Vector2 position, Vector2 size,
+    internal static Button SmallButton(Transform parent, string name, string caption, Color color, Vector2 position, Vector2 size,
         Action? onClick, Vector2? anchor = null)
     {
         Button button = UiFactory.Button(name, parent, color, anchor ?? ControlAnchor, position, size, ScreenStyle.ButtonRadius, onClick);

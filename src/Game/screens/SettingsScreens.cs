@@ -21,6 +21,7 @@ public static class SettingsScreens
         settings.gameStartView = menu;
         GameStartOptions options = GameState.Current.StartOptions;
         settings.settingsFolder = options.MemoryPrefs ? null : options.DataDir;
+        settings.controlsView = ControlsViewBuilder.Build(canvas.Transform);
         PopupMessage message = PopupsBuilder.BuildMessage(canvas.Transform);
         PopupReturnGame welcome = PopupsBuilder.BuildReturn(canvas.Transform);
         InternetWarningView noInternet = PopupsBuilder.BuildNoInternet(canvas.Transform);

@@ -11,10 +11,17 @@ public static class StartScreens
         ("upgrade", () => UpgradeView.Instance.Open(true)),
         ("racer", () => RacerView.Instance.ShowRacerView()),
         ("settings", () => SettingView.Instance.Open()),
+        ("controls", OpenControls),
         ("profile", SettingsScreens.OpenProfile),
         ("nointernet", () => SmallScreens.Instance.internetWarning?.Open()),
         ("rate", () => RateView.Instance.Open("start_screen", null)),
     };
+
+    private static void OpenControls()
+    {
+        SettingView.Instance.Open();
+        SettingView.Instance.OpenControls();
+    }
 
     public static string[] Names { get; } = Array.ConvertAll(Table, t => t.Name);
 

@@ -43,4 +43,29 @@ public class GamepadInputTests
         input.BeginFrame();
         Assert.False(input.GamepadStartPressed || input.GamepadBackPressed || input.GamepadConfirmPressed);
     }
+
+    [Fact]
+    public void A_held_button_is_pressed_once_and_held_until_let_go_and_a_pressed_key_or_button_is_named()
+    {
+        var input = new InputState();
+        input.SetPadButton(PadButton.West, true);
+        input.SetKey(Key.G, true);
+        input.BeginFrame();
+        Assert.True(input.WasPadPressed(PadButton.West) && input.IsPadHeld(PadButton.West));
+        Assert.True(input.TryGetPressedPad(out PadButton pressed) && pressed == PadButton.West);
+        Assert.True(input.TryGetPressedKey(out Key key) && key == Key.G);
+
+        input.BeginFrame();
+        Assert.False(input.WasPadPressed(PadButton.West) || input.TryGetPressedPad(out _) || input.TryGetPressedKey(out _));
+        Assert.True(input.IsPadHeld(PadButton.West));
+
+        input.ReleasePadButtons();
+        input.BeginFrame();
+        Assert.False(input.IsPadHeld(PadButton.West));
+
+        // The A of the confirm press is the South button, so a binding to South sees it too.
+        input.AddGamepadConfirmPress();
+        input.BeginFrame();
+        Assert.True(input.WasPadPressed(PadButton.South) && input.GamepadConfirmPressed);
+    }
 }

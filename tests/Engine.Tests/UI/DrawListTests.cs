@@ -220,6 +220,23 @@ public sealed class DrawListTests
         Assert.Equal(18f, Assert.Single(scene.Texts()).FontSize);
     }
 
+    [Theory]
+    [InlineData(1f, 100f, 20f)]
+    [InlineData(1.5f, 400f, 30f)]
+    [InlineData(1.5f, 130f, 23f)]
+    [InlineData(1.5f, 60f, 20f)]
+    public void A_larger_text_setting_grows_a_label_only_as_far_as_its_box_has_room(float scale, float width, float drawn)
+    {
+        var scene = new UiScene();
+        scene.Runtime.Screen.TextScale = scale;
+        Label label = scene.Box("Label", 0f, 0f, width, 60f).SceneObject.AddComponent<Label>();
+        label.Wrap = false;
+        label.Text = "abcdefghij";
+        label.FontSize = 20f;
+
+        Assert.Equal(drawn, label.ResolvedFontSize);
+    }
+
     [Fact]
     public void ScaleAndMirrorReachTheCommandsAndZeroScaleDrawsNothing()
     {

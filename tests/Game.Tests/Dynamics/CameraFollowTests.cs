@@ -194,4 +194,34 @@ public sealed class CameraFollowTests
         sink.SetFade(1f);
         Assert.Equal(0f, camera.PostProcess.MotionBlur);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shake_jolts_only_the_shown_picture_dies_away_and_does_nothing_when_switched_off(bool enabled)
+    {
+        using var rt = new Runtime(seed: 1);
+        var host = new HeadlessHost(rt, 1f / 60f);
+        var rig = new SceneObject("camera rig").AddComponent<CameraFollowTarget>();
+        rig.shakeEnabled = enabled;
+        var at = new Vector3(1f, 2f, 3f);
+        rig.UpdateTargetTransform(at, Quaternion.Identity);
+        host.RunFrame();
+
+        rig.Shake(0.3f);
+        float largest = 0f;
+        for (int i = 0; i < 6; i++)
+        {
+            host.RunFrame();
+            largest = MathF.Max(largest, Vector3.Distance(at, rig.Transform.LocalPosition));
+        }
+
+        Assert.Equal(at, rig.rigPosition);
+        if (enabled)
+            Assert.InRange(largest, 0.05f, 0.5f);
+        else
+            Assert.Equal(0f, largest);
+        host.RunSeconds(1f);
+        Assert.Equal(at, rig.Transform.LocalPosition);
+    }
 }

@@ -129,17 +129,18 @@ public sealed class RaceFlowTests : IDisposable
         Assert.True(auto > 3f * untouched + 50f, $"auto-accelerate covered {auto:0.0} m, no hands {untouched:0.0} m");
     }
 
-    [Fact]
-    public void A_rebound_drive_key_drives_and_the_old_one_no_longer_does()
+    [Theory]
+    [InlineData("{ \"keys\": { \"drive\": [\"F\"] } }", Key.F, PadButton.None, Key.Space, PadButton.None)]
+    [InlineData("{ \"padButtons\": { \"drive\": [\"RightBumper\"] } }", Key.None, PadButton.RightBumper, Key.None, PadButton.South)]
+    public void A_rebound_drive_key_or_button_drives_and_the_old_one_no_longer_does(string bound, Key newKey, PadButton newPad, Key oldKey, PadButton oldPad)
     {
-        const string bound = "{ \"keys\": { \"drive\": [\"F\"] } }";
-        float newKey = CoveredIn4s("f", bound, Key.F);
+        float byNew = CoveredIn4s("new", bound, newKey, newPad);
         ProcessStatics.Reset();
-        float oldKey = CoveredIn4s("space", bound, Key.Space);
-        Assert.True(newKey > 3f * oldKey + 50f, $"F covered {newKey:0.0} m, Space {oldKey:0.0} m");
+        float byOld = CoveredIn4s("old", bound, oldKey, oldPad);
+        Assert.True(byNew > 3f * byOld + 50f, $"the new binding covered {byNew:0.0} m, the old one {byOld:0.0} m");
     }
 
-    private float CoveredIn4s(string name, string settings, Key held)
+    private float CoveredIn4s(string name, string settings, Key held, PadButton heldPad = PadButton.None)
     {
         string dir = Path.Combine(_dataDir, name);
         Directory.CreateDirectory(dir);
@@ -155,6 +156,7 @@ public sealed class RaceFlowTests : IDisposable
         float start = controller.playerCar!.vehicleMovement!.progress;
         if (held != Key.None)
             host.Input.SetKey(held, true);
+        host.Input.SetPadButton(heldPad, true);
         host.RunSeconds(4f);
         return controller.playerCar.vehicleMovement.progress - start;
     }

@@ -55,13 +55,16 @@ public sealed partial class GameSettings
     private static readonly FlagSetting AutoDrive = new("autoAccelerate", false);
     private static readonly NumberSetting Sensitivity = new("steerSensitivity", 1, 0.25, 3);
     private static readonly NumberSetting DeadZone = new("stickDeadZone", 0, 0, 0.6);
-    private static readonly KeysSetting Bindings = new("keys");
+    private static readonly BindingsSetting<Engine.Hosting.Key, KeyBindings> Bindings = new("keys", "\"Space\" or \"F\"");
+    private static readonly BindingsSetting<Engine.Hosting.PadButton, PadBindings> Pads = new("padButtons", "\"South\" or \"RightBumper\"");
+    private static readonly NumberSetting TextSize = new("textScale", 1, 1, 1.5);
+    private static readonly FlagSetting Shake = new("cameraShake", true);
 
     /// <summary>Every key of the file, in the order it is written; each property below keeps its value in this order.</summary>
     internal static readonly IReadOnlyList<SettingField> Fields = Numbered(
         Geolocation, RemoteConfig, Interstitial, Rewarded, Banner, Mediation, Bidding, BiddingUnit,
         InterstitialSlot, RewardedSlot, BannerSlot, FillRate, LoadSeconds, FailureRate, Revenue, Tokens, Store, Analytics,
-        DifficultyChoice, StorePage, AutoDrive, Sensitivity, DeadZone, Bindings);
+        DifficultyChoice, StorePage, AutoDrive, Sensitivity, DeadZone, Bindings, Pads, TextSize, Shake);
 
     private readonly object[] _values;
 
@@ -154,6 +157,15 @@ public sealed partial class GameSettings
 
     /// <summary>Which keys do what; the built-in ones are the README's controls table.</summary>
     public KeyBindings Keys { get => (KeyBindings)_values[Bindings.Index]; init => _values[Bindings.Index] = value; }
+
+    /// <summary>Which gamepad buttons do what; the built-in ones are the README's controls table.</summary>
+    public PadBindings PadButtons { get => (PadBindings)_values[Pads.Index]; init => _values[Pads.Index] = value; }
+
+    /// <summary>How much larger the screens' texts may grow where they have room, 1 to 1.5.</summary>
+    public double TextScale { get => Number(TextSize); init => _values[TextSize.Index] = value; }
+
+    /// <summary>The race camera shakes a little at a hit or a crash.</summary>
+    public bool CameraShake { get => (bool)_values[Shake.Index]; init => _values[Shake.Index] = value; }
 
     /// <summary>The token of <paramref name="eventName"/>, or "" when none is set.</summary>
     public string AttributionToken(string eventName) =>

@@ -103,64 +103,67 @@ internal sealed class ChoiceSetting(string key, string builtIn, IReadOnlyList<st
 /// Action → key names. Every action keeps an entry, so the written file shows what can be bound; an action that is not
 /// one, or a key name that is no key, is ignored with a warning and that action keeps its built-in keys.
 /// </summary>
-internal sealed class KeysSetting(string key) : SettingField(key)
+/// <summary>Actions and their keys or gamepad buttons, each by its own name; a bad entry costs that action its binding.</summary>
+internal sealed class BindingsSetting<TInput, TSelf>(string key, string example) : SettingField(key)
+    where TInput : struct, Enum
+    where TSelf : ActionBindings<TInput, TSelf>, new()
 {
-    public override object BuiltIn() => new KeyBindings();
+    public override object BuiltIn() => new TSelf();
 
     public override object Read(JsonElement root, object fallback)
     {
-        var bindings = new KeyBindings();
+        var bindings = new TSelf();
         if (!root.TryGetProperty(Key, out JsonElement map))
             return bindings;
         if (map.ValueKind != JsonValueKind.Object)
         {
-            Log.Warning("Setting \"" + Key + "\" is not an object of actions and keys; the built-in keys are used.");
+            Log.Warning("Setting \"" + Key + "\" is not an object of actions and their inputs; the built-in ones are used.");
             return bindings;
         }
 
         foreach (JsonProperty entry in map.EnumerateObject())
         {
-            if (!KeyBindings.IsAction(entry.Name))
+            if (!ActionBindings<TInput, TSelf>.IsAction(entry.Name))
             {
                 Log.Warning("Setting \"" + Key + "\" names no action \"" + entry.Name + "\"; it is ignored.");
                 continue;
             }
 
-            if (ReadKeys(entry.Value) is { } keys)
-                bindings = bindings.With(entry.Name, keys);
+            if (ReadInputs(entry.Value) is { } inputs)
+                bindings = bindings.With(entry.Name, inputs);
             else
-                Log.Warning("Setting \"" + Key + "." + entry.Name + "\" is not a list of key names (such as \"Space\" or \"F\"); its built-in keys are used.");
+                Log.Warning("Setting \"" + Key + "." + entry.Name + "\" is not a list of names (such as " + example + "); its built-in ones are used.");
         }
 
         return bindings;
     }
 
-    private static Engine.Hosting.Key[]? ReadKeys(JsonElement value)
+    private static TInput[]? ReadInputs(JsonElement value)
     {
         if (value.ValueKind != JsonValueKind.Array)
             return null;
-        var keys = new List<Engine.Hosting.Key>();
+        var inputs = new List<TInput>();
         foreach (JsonElement item in value.EnumerateArray())
         {
-            // The parser also takes numbers and lists of names: only a key's own name counts.
+            // The parser also takes numbers and lists of names: only an input's own name counts.
             if (!SafeJson.TryGetString(item, out string name) || name.Length == 0 || !char.IsLetter(name[0]) || name.Contains(',')
-                || !Enum.TryParse(name, ignoreCase: false, out Engine.Hosting.Key key) || key == Engine.Hosting.Key.None || !Enum.IsDefined(key))
+                || !Enum.TryParse(name, ignoreCase: false, out TInput input) || Convert.ToInt32(input) == 0 || !Enum.IsDefined(input))
                 return null;
-            keys.Add(key);
+            inputs.Add(input);
         }
 
-        return keys.Count > 0 ? keys.ToArray() : null;
+        return inputs.Count > 0 ? inputs.ToArray() : null;
     }
 
     public override void Write(Utf8JsonWriter writer, object value)
     {
-        var bindings = (KeyBindings)value;
+        var bindings = (TSelf)value;
         writer.WriteStartObject(Key);
-        foreach ((string action, _) in KeyBindings.Defaults)
+        foreach (string action in ActionBindings<TInput, TSelf>.Actions)
         {
             writer.WriteStartArray(action);
-            foreach (Engine.Hosting.Key key in bindings[action])
-                writer.WriteStringValue(key.ToString());
+            foreach (TInput input in bindings[action])
+                writer.WriteStringValue(input.ToString());
             writer.WriteEndArray();
         }
 

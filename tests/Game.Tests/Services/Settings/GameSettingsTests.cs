@@ -56,6 +56,7 @@ public sealed class GameSettingsTests : IDisposable
             AdFillRate = 0.25, AdLoadSeconds = 12.5, AdFailureRate = 0.75, AdRevenuePerImpression = 3.5,
             AttributionTokens = tokens, StoreIdentifier = "com.example.other", AnalyticsReady = true,
             Difficulty = RaceDifficulty.Pro, AutoAccelerate = true, SteerSensitivity = 2.5, StickDeadZone = 0.3,
+            PadButtons = new PadBindings().With(KeyBindings.Nitro, PadButton.LeftTrigger, PadButton.East), TextScale = 1.3, CameraShake = false,
         };
 
         GameSettings? read = GameSettings.Parse(changed.ToJsonBytes(), out string? problem);
@@ -66,6 +67,8 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(("https://rc.example/values", "ca-app-pub-1/2", "c", "com.example.other"), (read.RemoteConfigUrl, read.AdmobBiddingUnitId, read.BannerBidSlotId, read.StoreIdentifier));
         Assert.Equal(("t5", "rev", ""), (read.AttributionToken("fs_level_win_5"), read.AttributionToken("ad_revenue"), read.AttributionToken("reward_ad_4")));
         Assert.Equal((RaceDifficulty.Pro, true, 2.5, 0.3), (read.Difficulty, read.AutoAccelerate, read.SteerSensitivity, read.StickDeadZone));
+        Assert.Equal((1.3, false), (read.TextScale, read.CameraShake));
+        Assert.Equal(new[] { PadButton.LeftTrigger, PadButton.East }, read.PadButtons[KeyBindings.Nitro]);
     }
 
     [Fact]
@@ -141,21 +144,26 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Key_bindings_read_what_is_bound_and_keep_the_built_in_keys_of_an_action_they_cannot_read()
+    public void Key_and_button_bindings_read_what_is_bound_and_keep_the_built_in_ones_of_an_action_they_cannot_read()
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(SettingsPath, """
-            { "keys": { "drive": ["F"], "nitro": ["Q", "E"], "left": ["NotAKey"], "shield": ["5"], "jump": ["J"] } }
+            { "keys": { "drive": ["F"], "nitro": ["Q", "E"], "left": ["NotAKey"], "shield": ["5"], "jump": ["J"] },
+              "padButtons": { "wheelie": ["LeftBumper"], "pause": ["Select"], "start": [3] } }
             """, Encoding.UTF8);
         using LogCapture log = Log.Capture();
 
-        KeyBindings keys = GameSettings.Load(_folder).Keys;
+        GameSettings loaded = GameSettings.Load(_folder);
+        KeyBindings keys = loaded.Keys;
 
         Assert.Equal(new[] { Key.F }, keys[KeyBindings.Drive]);
         Assert.Equal(new[] { Key.Q, Key.E }, keys[KeyBindings.Nitro]);
         Assert.Equal(new[] { Key.Left, Key.A }, keys[KeyBindings.Left]);
         Assert.Equal(new[] { Key.S }, keys[KeyBindings.Shield]);
         Assert.Equal(3, log.Warnings.Count(w => w.Contains("\"keys", StringComparison.Ordinal)));
+        PadBindings pads = loaded.PadButtons;
+        Assert.Equal((PadButton.LeftBumper, PadButton.Start, PadButton.South), (pads[KeyBindings.Wheelie][0], pads[KeyBindings.Pause][0], pads[KeyBindings.Start][0]));
+        Assert.Equal(2, log.Warnings.Count(w => w.Contains("\"padButtons", StringComparison.Ordinal)));
 
         GameSettings? again = GameSettings.Parse(new GameSettings { Keys = keys }.ToJsonBytes(), out string? problem);
         Assert.Null(problem);
