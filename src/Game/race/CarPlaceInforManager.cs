@@ -15,6 +15,8 @@ public sealed class CarPlaceInforManager : SingletonComponent<CarPlaceInforManag
 
     private bool[] _shown = Array.Empty<bool>();
     private int[] _lastPlace = Array.Empty<int>();
+    private int[] _byPlace = Array.Empty<int>();
+    private Comparison<int>? _comparePlaces;
     private bool _groupVisible;
 
     public bool IsGroupVisible => _groupVisible;
@@ -87,16 +89,33 @@ public sealed class CarPlaceInforManager : SingletonComponent<CarPlaceInforManag
     /// <summary>The markers' names and flags, in order of the place each last showed.</summary>
     public Data_AI[] GetData()
     {
-        for (int i = 0; i < carPlaces.Length && i < _lastPlace.Length; i++)
+        // Every row is written once: racers that last showed the same place (or none) follow each other by how
+        // far they got, so no row keeps a name of an earlier race and no racer is listed twice.
+        int n = Math.Min(Math.Min(carPlaces.Length, _lastPlace.Length), dataRace.Length);
+        if (_byPlace.Length != n)
+            _byPlace = new int[n];
+        for (int i = 0; i < n; i++)
+            _byPlace[i] = i;
+        Array.Sort(_byPlace, _comparePlaces ??= ComparePlaces);
+        for (int row = 0; row < n; row++)
         {
-            int place = _lastPlace[i];
-            if (place < 1 || place > dataRace.Length)
-                continue;
-            dataRace[place - 1].Name = carPlaces[i].textName;
-            dataRace[place - 1].flag = carPlaces[i].rendererFlag;
+            int i = _byPlace[row];
+            dataRace[row].Name = carPlaces[i].textName;
+            dataRace[row].flag = carPlaces[i].rendererFlag;
         }
 
         return dataRace;
+    }
+
+    private int ComparePlaces(int a, int b)
+    {
+        int pa = _lastPlace[a] >= 1 ? _lastPlace[a] : int.MaxValue;
+        int pb = _lastPlace[b] >= 1 ? _lastPlace[b] : int.MaxValue;
+        if (pa != pb)
+            return pa.CompareTo(pb);
+        float ga = a < carActors.Length ? carActors[a].vehicleMovement?.progress ?? 0f : 0f;
+        float gb = b < carActors.Length ? carActors[b].vehicleMovement?.progress ?? 0f : 0f;
+        return ga != gb ? gb.CompareTo(ga) : a.CompareTo(b);
     }
 
     /// <summary>Whether a racer <paramref name="ahead"/> of the player shows its marker.</summary>
