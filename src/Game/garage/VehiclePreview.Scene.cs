@@ -15,7 +15,7 @@ public sealed partial class VehiclePreview
     /// </summary>
     public static VehiclePreview Build(VehicleConstructor? shared = null)
     {
-        PreviewStage stage = PreviewStage.Build("VehiclePreview", Layer, LayerName, Place, 2.2f, Color.Hex("#B9C3D8"));
+        PreviewStage stage = PreviewStage.Build("VehiclePreview", Layer, LayerName, Place, 2.2f, Color.Hex("#5A6A9A"));
         var preview = stage.SceneObject.AddComponent<VehiclePreview>();
         preview.stage = stage;
         preview.constructor = shared;
