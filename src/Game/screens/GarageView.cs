@@ -197,7 +197,8 @@ public sealed partial class GarageView : SingletonComponent<GarageView>
             RestoreCamera();
             garagePreview?.Hide();
             AudioManager.Instance.GetSnapShot(GameMixer.GamePlay)?.TransitionTo(1f);
-            GC.Collect();
+            // In the background: a blocking collection here is a hitch the player sees as the menu comes back.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Default, blocking: false);
             OnClose?.Invoke();
         }, PlacementExit, false);
     }
