@@ -11,9 +11,16 @@ namespace Kerbline.Game.Tests.Boot;
 /// <remarks>Tests using it belong to the process-wide collection: start-up sets the process's platform services.</remarks>
 internal sealed class BootedGame : IDisposable
 {
-    public BootedGame(int seed, GameStartOptions options)
+    /// <param name="prefsJson">A <c>prefs.json</c> the data folder holds before the start, as a player's earlier runs left it.</param>
+    public BootedGame(int seed, GameStartOptions options, string? prefsJson = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "kerbline-booted-" + Guid.NewGuid().ToString("N"));
+        if (prefsJson is not null)
+        {
+            Directory.CreateDirectory(DataDir);
+            File.WriteAllText(Path.Combine(DataDir, "prefs.json"), prefsJson);
+        }
+
         Runtime = new Runtime(seed);
         Host = new HeadlessHost(Runtime, 1f / 50f);
         GameBoot.Start(Runtime, options with { DataDir = DataDir, Headless = true });
