@@ -170,9 +170,10 @@ public static class RacerEffectsBuilder
         fx.MaxParticles = 60;
         fx.ConeAngle = 7f;
         fx.Radius = 0.05f;
-        fx.Lifetime = new FloatRange(0.18f, 0.3f);
-        fx.StartSpeed = new FloatRange(4f, 6f);
-        fx.StartSize = new FloatRange(0.32f, 0.45f);
+        // Big enough to read from the chase camera a few metres behind.
+        fx.Lifetime = new FloatRange(0.2f, 0.34f);
+        fx.StartSpeed = new FloatRange(4.5f, 6.5f);
+        fx.StartSize = new FloatRange(0.46f, 0.64f);
         fx.EndSizeFactor = 0.3f;
         fx.StartColor = new Color(0.45f, 0.7f, 1f, 0.95f);
         fx.EndColor = new Color(1f, 0.42f, 0.08f, 0f);
