@@ -14,6 +14,8 @@ public static class StartScreens
         ("profile", SettingsScreens.OpenProfile),
         ("nointernet", () => SmallScreens.Instance.internetWarning?.Open()),
         ("rate", () => RateView.Instance.Open("start_screen", null)),
+        ("dailybonus", () => PanelDailyBonus.Instance.Open()),
+        ("battlepass", () => PN_BattlePass.Instance.Open()),
     };
 
     public static string[] Names { get; } = Array.ConvertAll(Table, t => t.Name);
