@@ -45,6 +45,7 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
     private Routine? _season;
     private bool _coveredMenu;
     private Button? _followed;
+    private int _lastClaimed;
     private Action? _skipWatched;
     private Action? _hidden;
 
@@ -78,7 +79,9 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
         }
 
         StartBattlePass();
-        focus?.Focus(FirstClaimable() ?? btnBack);
+        // The ring starts where the view was scrolled to, and opening does not scroll it away.
+        focus?.Focus(FirstClaimable(_lastClaimed) ?? FirstClaimable(0) ?? btnBack);
+        _followed = focus?.Focused;
     }
 
     /// <summary>Starts the season countdown on <see cref="txt_time"/> from level 3 on.</summary>
@@ -144,6 +147,7 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
                 lastClaimed = i;
         }
 
+        _lastClaimed = lastClaimed;
         if (scroll is { } view && List_ItemFree.Count > 0)
             view.VerticalNormalizedPosition = ScrollPosition(List_ItemFree.Count, lastClaimed);
         LoadBTN_SKip();
@@ -209,9 +213,9 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
     /// <summary>After a claim the ladder's scroll and marks follow.</summary>
     public void OnCellClaimed() => LoadData();
 
-    private Button? FirstClaimable()
+    private Button? FirstClaimable(int from)
     {
-        for (int i = 0; i < List_ItemFree.Count; i++)
+        for (int i = from; i < List_ItemFree.Count; i++)
         {
             if (List_ItemFree[i].type == Type_Item.unlock_)
                 return List_ItemFree[i].button;

@@ -136,8 +136,8 @@ public static class PN_BattlePassBuilder
         Button skip = UiFactory.Button("BTN_SkipBattlePass", row.Transform, ScreenStyle.Shield, new Vector2(1f, 0.5f),
             new Vector2(-SkipWidth * 0.5f, 0f), new Vector2(SkipWidth, 56f), ScreenStyle.ButtonRadius, view.BTN_SkipBattlePass1);
         Label caption = UiFactory.Caption("Caption", skip.Transform, "SKIP", ScreenStyle.BodySize, FontWeight.Black, Color.White);
-        caption.SceneObject.GetComponent<RectTransform>()!.Place(UiFactory.Center, new Vector2(-26f, 0f), new Vector2(80f, 36f));
-        ScreenIcons.AdBadge(skip.Transform, new Vector2(SkipWidth * 0.5f - 38f, 0f));
+        caption.SceneObject.GetComponent<RectTransform>()!.Place(UiFactory.Center, new Vector2(-34f, 0f), new Vector2(64f, 36f));
+        ScreenIcons.AdBadge(skip.Transform, new Vector2(SkipWidth * 0.5f - 34f, 0f));
         skip.SceneObject.SetActive(false);
         view.BTN_SkipBattlePass.Add(skip);
         focus.Add(skip);

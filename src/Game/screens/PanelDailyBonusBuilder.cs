@@ -157,7 +157,7 @@ public static class PanelDailyBonusBuilder
         Label text = UiFactory.Caption("Caption", button.Transform, caption, ScreenStyle.BodySize, FontWeight.Black, Color.White);
         if (ad)
         {
-            text.SceneObject.GetComponent<RectTransform>()!.Place(UiFactory.Center, new Vector2(-22f, 0f), new Vector2(ButtonSize.X - 90f, 40f));
+            text.SceneObject.GetComponent<RectTransform>()!.Place(UiFactory.Center, new Vector2(-24f, 0f), new Vector2(ButtonSize.X - 110f, 40f));
             ScreenIcons.AdBadge(button.Transform, new Vector2(ButtonSize.X * 0.5f - 40f, 0f), color == ScreenStyle.Go);
         }
 
