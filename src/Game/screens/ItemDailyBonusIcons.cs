@@ -54,6 +54,18 @@ public static class ItemDailyBonusIcons
         }
     }
 
+    /// <summary>A white tick of two bars, on a claimed reward's badge.</summary>
+    public static void Tick(Transform badge, float size)
+    {
+        float bar = size * 0.16f;
+        Image shortBar = UiFactory.NoHit(UiFactory.Image("Short", badge, Color.White, UiFactory.Center, new Vector2(-size * 0.12f, -size * 0.04f),
+            new Vector2(size * 0.3f, bar), bar * 0.5f));
+        shortBar.Transform.LocalRotation = VectorMath.Euler(0f, 0f, -45f);
+        Image longBar = UiFactory.NoHit(UiFactory.Image("Long", badge, Color.White, UiFactory.Center, new Vector2(size * 0.08f, size * 0.04f),
+            new Vector2(size * 0.5f, bar), bar * 0.5f));
+        longBar.Transform.LocalRotation = VectorMath.Euler(0f, 0f, 50f);
+    }
+
     public static void Gift(Transform holder, Color color, float size)
     {
         UiFactory.NoHit(UiFactory.Image("Box", holder, color, UiFactory.Center, new Vector2(0f, -size * 0.12f), new Vector2(size * 0.8f, size * 0.56f), size * 0.06f));

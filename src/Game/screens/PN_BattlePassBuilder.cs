@@ -177,7 +177,7 @@ public static class PN_BattlePassBuilder
         UiFactory.NoHit(UiFactory.Image("Dim", claimed.Transform, ScreenStyle.Ink.WithAlpha(0.45f), UiFactory.Center, Vector2.Zero, CellSize,
             ScreenStyle.ButtonRadius));
         Image tick = UiFactory.NoHit(UiFactory.Circle("Tick", claimed.Transform, ScreenStyle.Go, new Vector2(1f, 1f), new Vector2(-18f, -18f), 28f));
-        UiFactory.Caption("Mark", tick.Transform, "\u2713", 18f, FontWeight.Black, Color.White);
+        ItemDailyBonusIcons.Tick(tick.Transform, 28f);
         cell.claimedMark = tick.RectTransform;
         claimed.SceneObject.SetActive(false);
         cell.objClaimed = claimed.SceneObject;

@@ -144,7 +144,7 @@ public static class PanelDailyBonusBuilder
         UiFactory.NoHit(UiFactory.Image("Dim", done.Transform, ScreenStyle.Ink.WithAlpha(0.55f), UiFactory.Center, Vector2.Zero, CellSize,
             ScreenStyle.ButtonRadius));
         Image tick = UiFactory.NoHit(UiFactory.Circle("Tick", done.Transform, ScreenStyle.Go, new Vector2(1f, 1f), new Vector2(-18f, -18f), 28f));
-        UiFactory.Caption("Mark", tick.Transform, "\u2713", 18f, FontWeight.Black, Color.White);
+        ItemDailyBonusIcons.Tick(tick.Transform, 28f);
         cell.tick = tick.RectTransform;
         done.SceneObject.SetActive(false);
         cell.objDone = done.SceneObject;
