@@ -241,7 +241,7 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
         while (true)
         {
             label.Text = SeasonLabel(remaining);
-            if (txtSeasonCaption is { } caption)
+            if (label == txt_time && txtSeasonCaption is { } caption)
                 caption.SceneObject.SetActive(remaining > TimeSpan.Zero && label.SceneObject.ActiveInHierarchy);
             if (remaining <= TimeSpan.Zero || !label.SceneObject.ActiveInHierarchy)
                 yield break;

@@ -74,6 +74,8 @@ public sealed class PanelDailyBonusTests
     {
         using var w = new ScreensWorld();
         Kerbline.Game.Garage.GarageCatalogues.LoadShipped();
+        var analytics = new Services.Analytics.RecordingAnalytics();
+        analytics.Install();
         w.Data.lv_dailyTaskNew = 6;
         PanelDailyBonus panel = Open(w);
 
@@ -85,6 +87,7 @@ public sealed class PanelDailyBonusTests
         panel.OnClickClaim();
 
         Assert.Contains("bd_8", UserData.current.vehicleArchivedData.unlockedBody);
+        Assert.Contains("garage|action_type=action,action_name=unlock,type=bike,item_name=bd_8,unlock_using=ads", analytics.Events);
         Assert.Equal((2, 0), (w.Data.turnDailyBonus, w.Data.lv_dailyTaskNew));
         Assert.All(panel.lstItem, cell => Assert.False(cell.IsReceived || cell.IsToday));
         Assert.Equal(panel.data.lstDataTurn2[0].dataGift[0].value.ToString(), panel.lstItem[0].txtAmount!.Text);
