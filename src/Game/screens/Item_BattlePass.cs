@@ -36,9 +36,6 @@ public sealed class Item_BattlePass : Component
     public Label? txtAmount;
     public Type_Item type;
 
-    /// <summary>Tells the panel a claim completed, so the ladder's marks refresh.</summary>
-    public Action? onClaimed;
-
     private bool _claimPending;
     private int _drawnId = -1;
     private Action? _complete;
@@ -141,7 +138,6 @@ public sealed class Item_BattlePass : Component
         Pay(entry);
         Load_Data();
         Manager.SaveAll();
-        onClaimed?.Invoke();
     }
 
     private static void Pay(Data_BattlePass.Item entry)

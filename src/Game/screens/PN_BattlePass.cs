@@ -59,7 +59,7 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
         if (IsOpen)
             return;
         IsOpen = true;
-        if (GameStartView.RegisteredInstance is { IsPanelOpen: false } menu)
+        if (GameStartView.RegisteredInstance is { IsOpen: true, IsPanelOpen: false } menu)
         {
             MenuPanels.Cover(menu);
             _coveredMenu = true;
@@ -209,9 +209,6 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
         GameManager.Instance.SaveAll();
         focus?.Focus(List_ItemFree[pass.level_batlepass - 1].button);
     }
-
-    /// <summary>After a claim the ladder's scroll and marks follow.</summary>
-    public void OnCellClaimed() => LoadData();
 
     private Button? FirstClaimable(int from)
     {

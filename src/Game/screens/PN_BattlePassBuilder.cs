@@ -126,8 +126,8 @@ public static class PN_BattlePassBuilder
         level.Alignment = TextAlignment.MiddleCenter;
         view.txtlevel.Add(level);
 
-        Item_BattlePass free = Cell(row.Transform, "Free", false, ColumnX(0), view);
-        Item_BattlePass vip = Cell(row.Transform, "Vip", true, ColumnX(1), view);
+        Item_BattlePass free = Cell(row.Transform, "Free", false, ColumnX(0));
+        Item_BattlePass vip = Cell(row.Transform, "Vip", true, ColumnX(1));
         view.List_ItemFree.Add(free);
         view.List_Itemvip.Add(vip);
         focus.Add(free.button!);
@@ -143,14 +143,13 @@ public static class PN_BattlePassBuilder
         focus.Add(skip);
     }
 
-    private static Item_BattlePass Cell(Transform row, string name, bool vip, float x, PN_BattlePass view)
+    private static Item_BattlePass Cell(Transform row, string name, bool vip, float x)
     {
         Button button = UiFactory.Button(name, row, ScreenStyle.ItemFill, UiFactory.Center, new Vector2(x, 0f), CellSize, ScreenStyle.ButtonRadius, null);
         var cell = button.SceneObject.AddComponent<Item_BattlePass>();
         button.OnClick.AddListener(cell.Claim);
         cell.button = button;
         cell.is_vip = vip;
-        cell.onClaimed = view.OnCellClaimed;
         cell.imgBackground = (Image)button.TargetGraphic!;
         cell.imgBackground.OutlineColor = ScreenStyle.PanelEdge;
         cell.imgBackground.OutlineWidth = 2f;

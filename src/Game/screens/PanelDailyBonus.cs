@@ -81,7 +81,7 @@ public sealed partial class PanelDailyBonus : SingletonComponent<PanelDailyBonus
         if (IsOpen)
             return;
         IsOpen = true;
-        if (GameStartView.RegisteredInstance is { IsPanelOpen: false } menu)
+        if (GameStartView.RegisteredInstance is { IsOpen: true, IsPanelOpen: false } menu)
         {
             MenuPanels.Cover(menu);
             _coveredMenu = true;
