@@ -133,7 +133,7 @@ public sealed class PN_BattlePassTests
 
         Assert.Equal((label, exp), (panel.txtBarLevel!.Text, panel.txtBarExp!.Text));
         Assert.Equal(fill, panel.imgBarFill!.FillAmount, 4);
-        Assert.Empty(SkipRows(panel).Where(r => level > 30));
+        Assert.Equal(level > 30 ? Array.Empty<int>() : new[] { level - 1 }, SkipRows(panel));
     }
 
     [Theory]
