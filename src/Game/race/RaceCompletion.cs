@@ -59,6 +59,7 @@ public sealed class RaceCompletion
         playerRank = racer.rank;
         // On disk at once, with the reward still owed: the payment comes seconds later, after the results.
         OwedRaceReward.Add(GamePlayController.GetRewardByRank(racer.rank));
+        Session.GameManager.RegisteredInstance?.AddBattlePassExp(racer.rank);
         UserData.Save();
         Log.Info($"Player finished level {won} in place {racer.rank}");
         PlayerFinished?.Invoke(racer.rank);

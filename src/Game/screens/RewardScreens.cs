@@ -12,6 +12,9 @@ public static class RewardScreens
     public static Canvas Build(GameStartView menu)
     {
         Canvas canvas = UiFactory.Canvas("RewardScreens", CanvasSortOrder);
+        // The daily bonus and the battle pass.
+        PanelDailyBonusBuilder.Build(canvas.Transform);
+        PN_BattlePassBuilder.Build(canvas.Transform);
         return canvas;
     }
 

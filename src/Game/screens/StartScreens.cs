@@ -15,6 +15,8 @@ public static class StartScreens
         ("profile", SettingsScreens.OpenProfile),
         ("nointernet", () => SmallScreens.Instance.internetWarning?.Open()),
         ("rate", () => RateView.Instance.Open("start_screen", null)),
+        ("dailybonus", () => PanelDailyBonus.Instance.Open()),
+        ("battlepass", () => PN_BattlePass.Instance.Open()),
     };
 
     private static void OpenControls()

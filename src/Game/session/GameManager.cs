@@ -17,7 +17,7 @@ namespace Kerbline.Game.Session;
 /// </remarks>
 public sealed partial class GameManager : SingletonComponent<GameManager>
 {
-    public const int BattlePassRewardCount = 30;
+    public const int BattlePassRewardCount = RewardTableFiles.BattlePassRows;
 
     /// <summary>Flag images drawn for computer racers.</summary>
     public List<Sprite> sp_flag = new();
@@ -33,7 +33,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     public MissionData MissionData = new();
 
     /// <summary>Experience needed to finish each battle-pass level, indexed by the current level.</summary>
-    public List<int> expBattlepass = DefaultExperienceTable();
+    public List<int> expBattlepass = new();
 
     /// <summary>Rewards per battle-pass track; the claim lists of the record have this length.</summary>
     public int battlePassRewards = BattlePassRewardCount;
@@ -58,7 +58,11 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     // Until the stored record is read, the one in memory is a stand-in that must never be saved over it.
     private bool _dataLoaded;
 
-    public GameManager() => dontDestroyOnLoad = true;
+    public GameManager()
+    {
+        dontDestroyOnLoad = true;
+        UseBattlePassTables(RewardTableFiles.LoadBattlePass());
+    }
 
     /// <summary>Where bare analytics events go once <see cref="analyticsReady"/> is set.</summary>
     public static IAnalyticsEventSink? Analytics
@@ -186,12 +190,4 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         new Bonus(300, 30),
         new Bonus(500, 60),
     };
-
-    private static List<int> DefaultExperienceTable()
-    {
-        var table = new List<int>(BattlePassRewardCount + 1) { 0 };
-        for (int level = 1; level <= BattlePassRewardCount; level++)
-            table.Add(100 + 20 * (level - 1));
-        return table;
-    }
 }

@@ -73,6 +73,20 @@ public sealed class Data_User
         timeEnd = LocalTimeText.Repaired("Data_User.timeEnd", timeEnd, LocalTimeText.FormatLongTime(LocalClock.Now()), repairs);
         timeEndBattlepass = LocalTimeText.Repaired("Data_User.timeEndBattlepass", timeEndBattlepass, "", repairs);
         timeEndDailyBonus = LocalTimeText.Repaired("Data_User.timeEndDailyBonus", timeEndDailyBonus, "", repairs);
+        // A cycle the daily bonus has no rewards for would refuse every claim from then on.
+        if (turnDailyBonus is < 1 or > 3)
+        {
+            int cycle = Math.Clamp(turnDailyBonus, 1, 3);
+            repairs.Add("Data_User.turnDailyBonus (" + turnDailyBonus + " is not a cycle 1 to 3; set to " + cycle + ")");
+            turnDailyBonus = cycle;
+        }
+
+        lv_dailyTaskNew = StoredValue.AtLeast("Data_User.lv_dailyTaskNew", lv_dailyTaskNew, 0, repairs);
+        if (batlePass is not null)
+        {
+            batlePass.level_batlepass = StoredValue.AtLeast("Data_User.batlePass.level_batlepass", batlePass.level_batlepass, 0, repairs);
+            batlePass.exp_batlepass = StoredValue.AtLeast("Data_User.batlePass.exp_batlepass", batlePass.exp_batlepass, 0, repairs);
+        }
     }
 
     /// <summary>Lengthens the claim lists of an older record to the tracks' reward counts; existing flags stay.</summary>

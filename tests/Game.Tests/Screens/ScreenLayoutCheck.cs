@@ -6,10 +6,11 @@ namespace Kerbline.Game.Tests.Screens;
 /// <summary>Asserts that the shown texts of a screen stay inside the window and that no two of them overlap.</summary>
 internal static class ScreenLayoutCheck
 {
-    public static void TextsApartAndInside(SceneObject content, int width, int height, int atLeast)
+    /// <param name="include">Which shown texts count (those a scroll view shows, say); all of them when null.</param>
+    public static void TextsApartAndInside(SceneObject content, int width, int height, int atLeast, Func<Label, bool>? include = null)
     {
         var boxes = content.GetComponentsInChildren<Label>()
-            .Where(l => l.SceneObject.ActiveInHierarchy && l.PlainText.Length > 0)
+            .Where(l => l.SceneObject.ActiveInHierarchy && l.PlainText.Length > 0 && (include?.Invoke(l) ?? true))
             .Select(l => (Name: Path(l.Transform), Box: l.SceneObject.GetComponent<RectTransform>()!.GetScreenRect()))
             .ToList();
         Assert.True(boxes.Count >= atLeast, $"only {boxes.Count} texts shown");

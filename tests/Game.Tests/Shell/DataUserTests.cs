@@ -54,8 +54,8 @@ public sealed class DataUserTests : IDisposable
 
         Data_User d = gm.data;
         Assert.Equal((3, 0.35f, "fr", 2), (d.nitro, d.gift, d.countryCodePlayer, d.batlePass.level_batlepass));
-        Assert.Equal(30, d.batlePass.unlock_itemvip.Count);
-        Assert.Equal(30, d.batlePass.unlock_itemfree.Count);
+        Assert.Equal(31, d.batlePass.unlock_itemvip.Count);
+        Assert.Equal(31, d.batlePass.unlock_itemfree.Count);
         Assert.True(d.batlePass.unlock_itemfree[1]);
         Assert.False(d.batlePass.unlock_itemfree[2]);
 

@@ -20,6 +20,8 @@ public sealed class StoredRecordRepairTests : IDisposable
         { UserData.StoreKey, "{\"cash\":-5,\"level\":4}", "UserData.cash (-5 is below 0; set to 0)", "cash=0 level=4" },
         { Data_User.StoreKey, "{\"nitro\":-3,\"shield\":2}", "Data_User.nitro (-3 is below 0; set to 0)", "nitro=0 shield=2" },
         { Data_User.StoreKey, "{\"shield\":-2147483648}", "Data_User.shield (-2147483648 is below 0", "nitro=0 shield=0" },
+        { Data_User.StoreKey, "{\"turnDailyBonus\":7,\"nitro\":1}", "Data_User.turnDailyBonus (7 is not a cycle 1 to 3; set to 3)", "nitro=1" },
+        { Data_User.StoreKey, "{\"batlePass\":{\"level_batlepass\":-4}}", "Data_User.batlePass.level_batlepass (-4 is below 0; set to 0)", "" },
         // Times that do not read back.
         { UserData.StoreKey, "{\"lastActiveTime\":\"yesterday\",\"dayActive\":3}", "UserData.lastActiveTime (\"yesterday\" is not a date-time", "dayActive=3" },
         { Data_User.StoreKey, "{\"timedailybonus\":\"13/45/2025 00:00:00\"}", "Data_User.timedailybonus (\"13/45/2025 00:00:00\" is not a date-time", "" },
