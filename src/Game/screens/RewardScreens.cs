@@ -12,6 +12,9 @@ public static class RewardScreens
     public static Canvas Build(GameStartView menu)
     {
         Canvas canvas = UiFactory.Canvas("RewardScreens", CanvasSortOrder);
+        GiftItemBuilder.Build(canvas.Transform);
+        Pn_RewardChestBuilder.Build(canvas.Transform);
+        DiamondEffectBuilder.Build();
         return canvas;
     }
 
