@@ -93,6 +93,8 @@ public sealed class GiftItem : SingletonComponent<GiftItem>
         Save();
         btn_accelerate?.SceneObject.SetActive(Data.gift < 1f);
         Presentation(btn_accelerate);
+        if (Data.gift < 1f)
+            focus?.Focus(btn_accelerate);
         Complete();
     }
 
@@ -338,7 +340,11 @@ public sealed class GiftItem : SingletonComponent<GiftItem>
     {
         yield return _waitDeclineButton;
         if (IsShowing && !_closing)
+        {
             btn_nothank?.SceneObject.SetActive(true);
+            if (focus is not null && focus.Focused is not { SceneObject.ActiveInHierarchy: true })
+                focus.Focus(btn_nothank);
+        }
     }
 
     private void ShowWheel(string id)

@@ -88,7 +88,7 @@ public static class GiftItemBuilder
         Button button = UiFactory.Button(name, card, color, BottomCenter, new Vector2(0f, 124f), new Vector2(280f, 64f),
             ScreenStyle.ButtonRadius, onClick);
         Label text = UiFactory.Caption("Caption", button.Transform, caption, ScreenStyle.HeadingSize, FontWeight.Black, Color.White);
-        text.RectTransform.OffsetMin = new Vector2(60f, 0f);
+        text.RectTransform.OffsetMin = new Vector2(84f, 0f);
         ScreenIcons.AdBadge(button.Transform, new Vector2(-90f, 0f), onGreen: color == ScreenStyle.Go);
         button.SceneObject.SetActive(false);
         return button;

@@ -46,6 +46,7 @@ public sealed partial class Pn_RewardChest : SingletonComponent<Pn_RewardChest>
     public UiParticleEmitter? rewardParticles;
     public UiParticleEmitter? bestParticles;
     public Button? btn_nothank;
+    public ScreenFocus? focus;
 
     /// <summary>The best chest's reward, shown before the chests open.</summary>
     public Image? best_rw;
@@ -111,6 +112,8 @@ public sealed partial class Pn_RewardChest : SingletonComponent<Pn_RewardChest>
         bestParticles?.Stop(true);
         foreach (Pn_RewardChestSlot chest in chests)
             chest.ResetClosed();
+        if (chests.Length > 0)
+            focus?.Focus(chests[0].btnOpen);
         OnShown();
     }
 
@@ -249,6 +252,7 @@ public sealed partial class Pn_RewardChest : SingletonComponent<Pn_RewardChest>
 
         Pn_RewardChestSlot opened = chests[i];
         opened.OpenLid();
+        FocusNextClosed();
         AudioManager.RegisteredInstance?.PlayUI(SFXId.ClaimReward);
         bestParticles?.Stop(true);
         btn_nothank?.SceneObject.SetActive(false);
@@ -267,6 +271,21 @@ public sealed partial class Pn_RewardChest : SingletonComponent<Pn_RewardChest>
         }
 
         StartRoutine(Reveal(best, amount));
+    }
+
+    // The ring leaves an opened chest for the next closed one, so the keys and the pad never lose it.
+    private void FocusNextClosed()
+    {
+        if (focus is null || (focus.Focused is { } f && f.SceneObject.ActiveInHierarchy))
+            return;
+        foreach (Pn_RewardChestSlot chest in chests)
+        {
+            if (!chest.IsOpened)
+            {
+                focus.Focus(chest.btnOpen);
+                return;
+            }
+        }
     }
 
     private void GrantBest()
@@ -350,7 +369,11 @@ public sealed partial class Pn_RewardChest : SingletonComponent<Pn_RewardChest>
     {
         yield return _waitDecline;
         if (IsShowing && !_busy)
+        {
             btn_nothank?.SceneObject.SetActive(true);
+            if (focus is not null && focus.Focused is not { SceneObject.ActiveInHierarchy: true })
+                focus.Focus(btn_nothank);
+        }
     }
 
     private void Hidden()

@@ -58,6 +58,7 @@ public static class Pn_RewardChestBuilder
         ((Image)view.btn_nothank.TargetGraphic!).OutlineWidth = 2f;
         UiFactory.Caption("Caption", view.btn_nothank.Transform, Decline, ScreenStyle.BodySize, FontWeight.Black, Color.White);
         focus.Add(view.btn_nothank);
+        view.focus = focus;
         focus.onBack = () =>
         {
             if (view.IsDeclineShown)

@@ -69,10 +69,9 @@ public sealed class Pn_RewardChestSlot : Component
         adIcon?.SetActive(ad);
         if (btnOpenImage is not null)
             btnOpenImage.Color = ad ? adColor : freeColor;
+        // Beside the badge rather than under it.
         if (btnOpenCaption is { } caption)
-        {
-            caption.RectTransform.OffsetMin = new Vector2(ad ? 40f : 0f, 0f);
-        }
+            caption.RectTransform.OffsetMin = new Vector2(ad ? 64f : 0f, 0f);
     }
 
     /// <summary>The lid swings back on real time, the inside glows and the amount pops up.</summary>

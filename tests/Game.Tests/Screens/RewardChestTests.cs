@@ -1,3 +1,4 @@
+using Kerbline.Engine.Hosting;
 using Kerbline.Game.Screens;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Shell;
@@ -138,5 +139,21 @@ public sealed class RewardChestTests : IDisposable
 
         Open();
         Assert.Equal(order, Chest.cash_random);
+    }
+
+    [Fact]
+    public void Enter_opens_the_chest_under_the_ring_and_the_ring_moves_on_to_a_closed_one()
+    {
+        Open();
+        _w.Host.RunFrame();
+        Assert.Same(Chest.chests[0].btnOpen, Chest.focus!.Focused);
+        _w.PressKey(Key.Right);
+        Assert.Same(Chest.chests[1].btnOpen, Chest.focus.Focused);
+
+        _w.PressKey(Key.Enter);
+        Assert.True(Chest.chests[1].IsOpened);
+        Assert.Same(Chest.chests[0].btnOpen, Chest.focus.Focused);
+        _w.PressKey(Key.Escape);
+        Assert.True(Chest.IsShowing);
     }
 }
