@@ -65,6 +65,7 @@ public sealed class GiftItem : SingletonComponent<GiftItem>
     private float _declineDue;
     private bool _coveredMenu;
     private bool _closing;
+    private float _cardScale = 1f;
 
     public bool IsShowing { get; private set; }
 
@@ -397,8 +398,6 @@ public sealed class GiftItem : SingletonComponent<GiftItem>
         if (GameManager.RegisteredInstance is { } manager && !manager.SaveAll())
             Log.Warning("The gift bar could not be saved yet; it is kept in memory.");
     }
-
-    private float _cardScale = 1f;
 
     private void Layout()
     {

@@ -99,7 +99,7 @@ public static class GiftItemBuilder
     {
         RectTransform box = UiFactory.Panel("Gift", card);
         box.Place(UiFactory.Center, position, new Vector2(200f, 180f));
-        UiFactory.NoHit(UiFactory.Circle("Glow", box.Transform, ScreenStyle.Gold.WithAlpha(0.18f), UiFactory.Center, new Vector2(0f, -4f), 196f));
+        UiFactory.NoHit(UiFactory.Circle("Glow", box.Transform, Color.Hex("#FFE27A").WithAlpha(0.22f), UiFactory.Center, new Vector2(0f, -4f), 196f));
         Image body = UiFactory.NoHit(UiFactory.Card("Body", box.Transform, BoxRed, BoxEdge, UiFactory.Center, new Vector2(0f, -32f),
             new Vector2(140f, 100f), 10f, 3f));
         UiFactory.NoHit(UiFactory.Image("RibbonDown", body.Transform, Ribbon, UiFactory.Center, Vector2.Zero, new Vector2(24f, 96f)));
