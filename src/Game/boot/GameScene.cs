@@ -58,6 +58,7 @@ public static class GameScene
             layout.screens = new MarkerScreens();
         screens.Connect(controller);
         player.powerUpButtons = screens.Hud;
+        controller.completionScreens = RewardCompletionScreens.Of(runtime);
         GarageScreens.Wire(constructor, camera, controller.Countdown, controller.OnGarageApplied, controller);
         SettingsScreens.Wire(blur, controller);
         RewardScreens.Wire(controller);

@@ -15,6 +15,9 @@ public static class RewardScreens
         // The daily bonus and the battle pass.
         PanelDailyBonusBuilder.Build(canvas.Transform);
         PN_BattlePassBuilder.Build(canvas.Transform);
+        GiftItemBuilder.Build(canvas.Transform);
+        Pn_RewardChestBuilder.Build(canvas.Transform);
+        DiamondEffectBuilder.Build();
         return canvas;
     }
 

@@ -17,6 +17,8 @@ public static class StartScreens
         ("rate", () => RateView.Instance.Open("start_screen", null)),
         ("dailybonus", () => PanelDailyBonus.Instance.Open()),
         ("battlepass", () => PN_BattlePass.Instance.Open()),
+        ("chest", () => Pn_RewardChest.Instance.Open()),
+        ("gift", () => GiftItem.Instance.Gift()),
     };
 
     private static void OpenControls()

@@ -38,7 +38,7 @@ public sealed partial class GameManager
     public void RandomRW()
     {
         if (List_Rw.Count > 0)
-            best_rw = Rng().Next(List_Rw.Count);
+            best_rw = MetaRng().Next(List_Rw.Count);
     }
 
     public string Get_ID_RW(int i)
@@ -83,4 +83,7 @@ public sealed partial class GameManager
 
     // The run's one seeded generator, so a seed repeats the draws.
     private Random Rng() => Runtime?.Random ?? Runtime.Current?.Random ?? Random.Shared;
+
+    // The meta-game's own generator: a reward drawn between races never changes the next race.
+    private Random MetaRng() => (Runtime ?? Runtime.Current) is { } runtime ? MetaRandom.Of(runtime) : Random.Shared;
 }

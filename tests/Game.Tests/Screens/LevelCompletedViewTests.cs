@@ -137,6 +137,8 @@ public sealed class LevelCompletedViewTests
         Assert.Equal(podium, view.particleSystemCup!.IsPlaying);
         Assert.Equal(1f, view.transformCup.Transform.LocalScale.X, 3);
         Assert.Equal(GamePlayController.GetRewardByRank(rank).ToString(), view.textReward!.Text.TrimStart('+'));
+        // The counter rises as the coins land.
+        results.World.Host.RunSeconds(2f);
         Assert.Equal(UserData.current.cash.ToString(), view.textCash!.Text);
     }
 
