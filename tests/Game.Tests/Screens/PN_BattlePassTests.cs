@@ -84,14 +84,14 @@ public sealed class PN_BattlePassTests
         Item_BattlePass cell = panel.List_ItemFree[4];
         Assert.Equal((Type_RW.cash, 200), (w.Manager.Data_BatleFree.data_Itembatlepass[4].rw, w.Manager.Data_BatleFree.data_Itembatlepass[4].value));
         Assert.Equal("200", cell.txtAmount!.Text);
-        int cash = CoinFlight.ShownCash();
+        int cash = UserData.current.cash;
 
         cell.button!.OnClick.Invoke();
         w.Host.RunFrame();
         cell.button.OnClick.Invoke();
         w.Host.RunFrame();
 
-        Assert.Equal(cash + 200, CoinFlight.ShownCash());
+        Assert.Equal(cash + 200, UserData.current.cash);
         Assert.True(w.Data.batlePass.unlock_itemfree[4]);
         Assert.False(w.Data.batlePass.unlock_itemvip[4]);
         Assert.Equal(Type_Item.claim_, cell.type);
@@ -171,13 +171,13 @@ public sealed class PN_BattlePassTests
         w.Host.RunSeconds(0.5f);
 
         w.Now = w.Now.AddDays(40);
-        int cash = CoinFlight.ShownCash();
+        int cash = UserData.current.cash;
         Open(w, 5);
         panel.List_ItemFree[0].Claim();
 
         Assert.Equal(PN_BattlePass.SeasonOver, panel.txt_time.Text);
         Assert.False(panel.txtSeasonCaption!.SceneObject.ActiveSelf);
-        Assert.Equal(cash + 100, CoinFlight.ShownCash());
+        Assert.Equal(cash + 100, UserData.current.cash);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class PanelDailyBonusTests
         w.Click(panel.btnClaim!);
         w.Host.RunFrame();
 
-        Assert.Equal(cash + 200, CoinFlight.ShownCash());
+        Assert.Equal(cash + 200, UserData.current.cash);
         Assert.Equal((1, false, NextMidnight), (w.Data.lv_dailyTaskNew, w.Data.ready_dailybonus, w.Data.timeEndDailyBonus));
         Assert.True(panel.lstItem[0].IsReceived);
         Assert.False(panel.lstItem[1].IsToday);
@@ -108,7 +108,7 @@ public sealed class PanelDailyBonusTests
 
         panel.OnClickClaim();
 
-        Assert.Equal((cash + 400, nitro + 1), (CoinFlight.ShownCash(), w.Data.nitro));
+        Assert.Equal((cash + 400, nitro + 1), (UserData.current.cash, w.Data.nitro));
     }
 
     [Theory]
@@ -170,11 +170,11 @@ public sealed class PanelDailyBonusTests
         PanelDailyBonus panel = Open(w);
         panel.OnClickClaimX2();
         w.Host.RunSeconds(1f);
-        Assert.Equal((cash, true, 0), (CoinFlight.ShownCash(), w.Data.ready_dailybonus, w.Data.lv_dailyTaskNew));
+        Assert.Equal((cash, true, 0), (UserData.current.cash, w.Data.ready_dailybonus, w.Data.lv_dailyTaskNew));
 
         w.Network!.Close(AdFormat.Rewarded);
         w.Host.RunSeconds(1f);
-        Assert.Equal((cash, true, 0), (CoinFlight.ShownCash(), w.Data.ready_dailybonus, w.Data.lv_dailyTaskNew));
+        Assert.Equal((cash, true, 0), (UserData.current.cash, w.Data.ready_dailybonus, w.Data.lv_dailyTaskNew));
     }
 
     [Fact]
@@ -187,10 +187,10 @@ public sealed class PanelDailyBonusTests
         panel.OnClickClaimX2();
         WatchToTheEnd(w);
         Assert.Equal(PanelDailyBonus.PlacementClaimX2, w.Network!.Shows.Single().Placement);
-        Assert.Equal((cash + 400, 1), (CoinFlight.ShownCash(), w.Data.lv_dailyTaskNew));
+        Assert.Equal((cash + 400, 1), (UserData.current.cash, w.Data.lv_dailyTaskNew));
         panel.OnClickClaim();
         panel.OnClickClaimX2();
-        Assert.Equal((cash + 400, 1), (CoinFlight.ShownCash(), w.Data.lv_dailyTaskNew));
+        Assert.Equal((cash + 400, 1), (UserData.current.cash, w.Data.lv_dailyTaskNew));
     }
 
     [Fact]
@@ -217,14 +217,14 @@ public sealed class PanelDailyBonusTests
         using var w = new ScreensWorld();
         PanelDailyBonus panel = Open(w);
         panel.OnClickClaim();
-        int cash = CoinFlight.ShownCash();
+        int cash = UserData.current.cash;
 
         w.Now = Noon.AddDays(-1);
         Reopen(w, panel);
         panel.OnClickClaim();
         w.Host.RunSeconds(3f);
 
-        Assert.Equal((cash, false, 1), (CoinFlight.ShownCash(), w.Data.ready_dailybonus, w.Data.lv_dailyTaskNew));
+        Assert.Equal((cash, false, 1), (UserData.current.cash, w.Data.ready_dailybonus, w.Data.lv_dailyTaskNew));
         Assert.False(Shown(panel.btnClaim));
         Assert.Equal("12h 00m 00s ", PanelDailyBonus.CountdownLabel(LocalTimeText.ParseOrPast(w.Data.timeEndDailyBonus) - Noon));
 
