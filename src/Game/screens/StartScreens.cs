@@ -14,6 +14,8 @@ public static class StartScreens
         ("profile", SettingsScreens.OpenProfile),
         ("nointernet", () => SmallScreens.Instance.internetWarning?.Open()),
         ("rate", () => RateView.Instance.Open("start_screen", null)),
+        ("missions", () => MissionsView.Instance.Open()),
+        ("spin", () => LuckySpinView.Instance.Open()),
     };
 
     public static string[] Names { get; } = Array.ConvertAll(Table, t => t.Name);
