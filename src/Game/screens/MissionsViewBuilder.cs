@@ -70,7 +70,7 @@ public static class MissionsViewBuilder
         row.icon = UiFactory.Panel("Icon", t);
         row.icon.Place(UiFactory.Center, new Vector2(-272f, 0f), new Vector2(68f));
         row.txtDescription = UiFactory.Label("TxtDescription", t, "", ScreenStyle.SmallSize + 2f, FontWeight.Bold, Color.White,
-            UiFactory.Center, new Vector2(-60f, 22f), new Vector2(360f, 50f));
+            UiFactory.Center, new Vector2(-53f, 22f), new Vector2(350f, 50f));
         row.txtDescription.Alignment = TextAlignment.MiddleLeft;
         UiFactory.NoHit(UiFactory.Image("Bar", t, ScreenStyle.Track, UiFactory.Center, new Vector2(-110f, -28f), new Vector2(260f, 18f), 9f));
         row.imgFill = UiFactory.NoHit(UiFactory.Image("Fill", t, ScreenStyle.Go, UiFactory.Center, new Vector2(-110f, -28f), new Vector2(260f, 18f), 9f));
