@@ -4,6 +4,7 @@ using Kerbline.Engine.Core;
 using Kerbline.Engine.Routines;
 using Kerbline.Engine.Tweening;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Race;
 using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
@@ -64,6 +65,14 @@ public sealed class MissionCompletePopup : SingletonComponent<MissionCompletePop
     {
         while (IsShowing)
             yield return _waitSecond;
+        // Never over a race: the check after the race's end brings it back.
+        if (GamePlayController.RegisteredInstance is { isRacing: true } || mission.rewarded)
+        {
+            if (Runtime is { } runtime)
+                MissionManager.Of(runtime).Unannounce(mission);
+            yield break;
+        }
+
         ShowNow(mission);
         if (!botDriven)
             yield break;

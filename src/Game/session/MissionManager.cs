@@ -100,6 +100,9 @@ public sealed class MissionManager
         }
     }
 
+    /// <summary>The popup could not show <paramref name="mission"/> (a race runs): the next check hands it over again.</summary>
+    public void Unannounce(MissionDetail mission) => _announced.Remove(mission);
+
     /// <summary>A complete mission waits for its reward.</summary>
     public static bool HasUnclaimed()
     {

@@ -97,6 +97,26 @@ public sealed class MissionScreensTests
     }
 
     [Fact]
+    public void The_popup_never_shows_over_a_race_and_the_next_check_brings_the_mission_back()
+    {
+        using var w = new ScreensWorld();
+        MissionDetail done = Mission(MissionType.Top1, 1, 1, MissionReward.Cash, 200);
+        UserData.current.lstMission = new List<MissionDetail> { done };
+        var controller = w.AddIdleController(racing: true);
+        MissionCompletePopup popup = MissionCompletePopup.Instance;
+        MissionManager missions = MissionManager.Of(w.Runtime);
+
+        missions.CheckToShowMissionComplete();
+        w.Host.RunSeconds(0.5f);
+        Assert.False(popup.IsShowing);
+
+        controller.isRacing = false;
+        missions.CheckToShowMissionComplete();
+        w.Host.RunSeconds(0.5f);
+        Assert.Same(done, popup.currentMission);
+    }
+
+    [Fact]
     public void Under_the_bot_the_popup_hides_by_itself_and_leaves_the_reward_for_later()
     {
         using var w = new ScreensWorld();
