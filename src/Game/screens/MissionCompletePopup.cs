@@ -63,7 +63,8 @@ public sealed class MissionCompletePopup : SingletonComponent<MissionCompletePop
 
     private IEnumerator ShowWhenFree(MissionDetail mission)
     {
-        while (IsShowing)
+        // Over the missions panel or the spin the keys would act on both: the popup waits for them to close.
+        while (IsShowing || MissionsView.RegisteredInstance is { IsOpen: true } || LuckySpinView.RegisteredInstance is { IsOpen: true })
             yield return _waitSecond;
         // Never over a race: the check after the race's end brings it back.
         if (GamePlayController.RegisteredInstance is { isRacing: true } || mission.rewarded)

@@ -117,6 +117,26 @@ public sealed class MissionScreensTests
     }
 
     [Fact]
+    public void The_popup_waits_while_the_missions_panel_is_open()
+    {
+        using var w = new ScreensWorld();
+        w.Menu.Open();
+        MissionDetail done = Mission(MissionType.Top1, 1, 1, MissionReward.Cash, 200);
+        UserData.current.lstMission = new List<MissionDetail> { done };
+        MissionsView panel = MissionsView.Instance;
+        MissionCompletePopup popup = MissionCompletePopup.Instance;
+        panel.Open();
+
+        MissionManager.Of(w.Runtime).CheckToShowMissionComplete();
+        w.Host.RunSeconds(2.5f);
+        Assert.False(popup.IsShowing);
+        w.PressKey(Key.Escape);
+        Assert.False(panel.IsOpen);
+        Assert.True(w.Host.RunUntil(() => popup.IsShowing, 1.5f), "the popup never came");
+        Assert.False(w.Menu.IsOpen);
+    }
+
+    [Fact]
     public void Under_the_bot_the_popup_hides_by_itself_and_leaves_the_reward_for_later()
     {
         using var w = new ScreensWorld();
