@@ -156,4 +156,36 @@ public sealed class MissionScreensTests
         Assert.Equal(0, UserData.current.cash);
         Assert.True(w.Menu.IsOpen);
     }
+
+    [Fact]
+    public void Opening_claiming_spinning_and_closing_send_the_daily_mission_events()
+    {
+        using var w = new ScreensWorld();
+        var analytics = new Kerbline.Game.Tests.Services.Analytics.RecordingAnalytics();
+        analytics.Install();
+        w.Host.RunFrame();
+        UserData.current.lstMission = new List<MissionDetail>
+        {
+            Mission(MissionType.CompleteRace, 2, 1, MissionReward.Cash, 100), Mission(MissionType.Top1, 1, 1, MissionReward.Ticket, 1),
+        };
+        MissionsView panel = MissionsView.Instance;
+
+        panel.Open();
+        panel.Claim(1);
+        panel.OpenSpin();
+        LuckySpinView spin = LuckySpinView.Instance;
+        spin.OnClickSpin();
+        int slot = spin.spin!.targetIndex;
+        Assert.True(w.Host.RunUntil(() => !spin.spin.IsBusy, 8f));
+
+        Assert.Equal(new[]
+        {
+            "daily_mission|action_type=start",
+            "daily_mission|action_type=action,action_name=click_open_box,box_index=1",
+            "daily_mission|action_type=action,action_name=claim_mission_reward,reward_type=Ticket,reward_index=1",
+            "daily_mission|action_type=end",
+            "daily_mission|action_type=action,action_name=click_spin,box_index=" + slot,
+            "daily_mission|action_type=action,action_name=claim,box_index=" + slot + ",claim_type=normal",
+        }, analytics.Events.Where(e => e.StartsWith("daily_mission", StringComparison.Ordinal)));
+    }
 }

@@ -6,7 +6,7 @@ using Kerbline.Game.Tests.Shell;
 
 namespace Kerbline.Game.Tests.Screens;
 
-/// <summary>Purchases in the garage and upgrade screens and watched videos reach the daily missions, through the real screens.</summary>
+/// <summary>Purchases in the garage, upgrade and racer screens and watched videos reach the daily missions, through the real screens.</summary>
 [Collection(ProcessWideCollection.Name)]
 public sealed class MissionSourcesTests
 {
@@ -22,6 +22,7 @@ public sealed class MissionSourcesTests
     [InlineData("body for three videos", 0, "0 1 0 0 0 3")]
     [InlineData("too little cash", 10, "0 0 0 0 0 0")]
     [InlineData("a speed step", -1, "200 0 0 0 1 0")]
+    [InlineData("a rider for cash", 2000, "2000 0 0 0 0 0")]
     public void Each_purchase_counts_its_kind_and_the_cash_it_spent(string purchase, int cash, string counts)
     {
         using var w = new GarageWorld(cash: Math.Max(cash, 0));
@@ -47,6 +48,12 @@ public sealed class MissionSourcesTests
             case "body for three videos":
                 for (int i = 0; i < 3; i++)
                     w.Unlock("bd_0");
+                break;
+            case "a rider for cash":
+                w.Racer.ShowRacerView();
+                w.Host.RunSeconds(1f);
+                RacerView racers = w.Racer;
+                racers.btnsSelectRacer[GarageCatalogues.Racers.racerDatas.ToList().FindIndex(r => r.id == "r_1")].btnUnlock!.OnClick.Invoke();
                 break;
             default:
                 VehicleBodyData body = GarageCatalogues.Vehicles.GetVehicleBodyData("bd_4")!;
