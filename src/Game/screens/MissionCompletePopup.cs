@@ -14,7 +14,7 @@ namespace Kerbline.Game.Screens;
 /// Announces a mission just completed: slides in over a dim overlay, and its reward button takes the reward. Missions
 /// handed over while one shows wait their turn; one left unclaimed stays claimable in the missions panel.
 /// </summary>
-/// <remarks>Under the bot it hides by itself without taking the reward, so the bot's career keeps its own cash.</remarks>
+/// <remarks>Under the bot it takes the reward and hides by itself, so the bot is never held up.</remarks>
 public sealed class MissionCompletePopup : SingletonComponent<MissionCompletePopup>
 {
     public const string Title = "MISSION COMPLETE!";
@@ -79,7 +79,7 @@ public sealed class MissionCompletePopup : SingletonComponent<MissionCompletePop
             yield break;
         yield return _waitBot;
         if (ReferenceEquals(currentMission, mission))
-            Hide();
+            OnClickReward();
     }
 
     private void ShowNow(MissionDetail mission)

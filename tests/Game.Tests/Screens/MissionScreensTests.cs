@@ -137,7 +137,7 @@ public sealed class MissionScreensTests
     }
 
     [Fact]
-    public void Under_the_bot_the_popup_hides_by_itself_and_leaves_the_reward_for_later()
+    public void Under_the_bot_the_popup_takes_the_reward_and_hides_by_itself()
     {
         using var w = new ScreensWorld();
         w.Menu.Open();
@@ -152,8 +152,8 @@ public sealed class MissionScreensTests
         Assert.True(popup.IsShowing);
         Assert.True(w.Host.RunUntil(() => !popup.IsShowing, MissionCompletePopup.BotSeconds + 1f), "the popup stayed");
 
-        Assert.False(done.rewarded);
-        Assert.Equal(0, UserData.current.cash);
+        Assert.True(done.rewarded);
+        Assert.Equal(200, UserData.current.cash);
         Assert.True(w.Menu.IsOpen);
     }
 
