@@ -78,6 +78,13 @@ public sealed class LuckySpinView : SingletonComponent<LuckySpinView>
         content?.SetActive(true);
     }
 
+    /// <summary>Another panel hands over the menu it covered: closing this one opens the menu again.</summary>
+    public void TakeMenuCover()
+    {
+        if (IsOpen)
+            _coveredMenu = true;
+    }
+
     /// <summary>Ignored while the strip turns.</summary>
     public void Close()
     {

@@ -98,8 +98,13 @@ public sealed class MissionsView : SingletonComponent<MissionsView>
     /// <summary>From the tickets to the spin: this panel closes and the spin opens over the menu.</summary>
     public void OpenSpin()
     {
+        // The spin takes over the menu's cover, so the menu does not open for a frame in between.
+        bool covered = _coveredMenu;
+        _coveredMenu = false;
         Close();
         if (Runtime is { } runtime)
             MenuEntries.Of(runtime).OpenSpin?.Invoke();
+        if (covered)
+            LuckySpinView.RegisteredInstance?.TakeMenuCover();
     }
 }

@@ -97,6 +97,25 @@ public sealed class MissionScreensTests
     }
 
     [Fact]
+    public void The_way_from_the_missions_to_the_spin_keeps_the_menu_covered_until_the_spin_closes()
+    {
+        using var w = new ScreensWorld();
+        w.Menu.Open();
+        MissionsView.Instance.Open();
+        w.Host.RunFrame();
+
+        w.Click(MissionsView.Instance.btnSpin!);
+        Assert.False(MissionsView.Instance.IsOpen);
+        Assert.True(LuckySpinView.Instance.IsOpen);
+        Assert.False(w.Menu.IsOpen);
+        w.Host.RunFrame();
+        w.PressKey(Kerbline.Engine.Hosting.Key.Escape);
+
+        Assert.False(LuckySpinView.Instance.IsOpen);
+        Assert.True(w.Menu.IsOpen);
+    }
+
+    [Fact]
     public void The_popup_never_shows_over_a_race_and_the_next_check_brings_the_mission_back()
     {
         using var w = new ScreensWorld();
