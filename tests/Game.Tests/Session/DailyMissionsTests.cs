@@ -65,6 +65,27 @@ public sealed class DailyMissionsTests : IDisposable
     }
 
     [Fact]
+    public void A_short_catalogue_gives_fewer_missions_each_at_its_nearest_level()
+    {
+        var only = new DetailLevelMission { level = LevelMission.Hard, missionQuantity = 9 };
+        var catalogue = new MissionData
+        {
+            dataMission =
+            {
+                new MissionDetail { missionType = MissionType.UseNitro, listLevel = { only } },
+                new MissionDetail { missionType = MissionType.Top1 },
+            },
+        };
+        var user = new UserData();
+
+        user.ResetMission(catalogue, new Random(3));
+
+        MissionDetail drawn = Assert.Single(user.lstMission!);
+        Assert.Equal((MissionType.UseNitro, LevelMission.Hard, 9), (drawn.missionType, drawn.currentLevel.level, drawn.currentLevel.missionQuantity));
+        Assert.NotSame(only, drawn.currentLevel);
+    }
+
+    [Fact]
     public void The_shipped_catalogue_reads_cleanly_and_holds_the_built_in_missions()
     {
         using LogCapture log = Log.Capture();
