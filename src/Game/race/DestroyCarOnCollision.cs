@@ -34,7 +34,10 @@ public sealed class DestroyCarOnCollision : Component, ICollisionHandler, ITrigg
         if (RacerOf(collision.Collider) is not { isAlive: true } car)
             return;
         if (ReferenceEquals(car, Player))
+        {
             Vibration.Vibrate(HitVibrationMs);
+            MissionManager.Current.NoteObstacleHit();
+        }
         car.Die(true);
     }
 
@@ -47,6 +50,8 @@ public sealed class DestroyCarOnCollision : Component, ICollisionHandler, ITrigg
             return;
         Vibration.Vibrate(BlockVibrationMs);
         (p.gameMng ?? GameManager.Instance).data.AddShield(-1);
+        MissionManager.Current.Report(MissionType.UseShield);
+        MissionManager.Current.NoteObstacleHit();
         AudioManager.Instance.PlayEffect(SFXId.SoundShieldBlock);
         p.check_shield = false;
         p.Start_Time();

@@ -49,6 +49,7 @@ public sealed class LevelLoading
             _game.loadingView.Close();
         while (_game.loadingView.IsShowing)
             yield return _waitHalfSecond;
+        _game.completionScreens.CheckToShowMissionComplete();
         _game.AskForRatingAtStart();
     }
 

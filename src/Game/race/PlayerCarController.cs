@@ -342,6 +342,7 @@ public sealed partial class PlayerCarController : CarActor
         if (check_nitro || wheelVehicle is null || vehicleMovement is null)
             return;
         GameMng.data.AddNitro(-1);
+        MissionManager.Current.Report(MissionType.UseNitro);
         AudioManager.RegisteredInstance?.PlayEffect(SFXId.Nitro);
         wheelVehicle.SetNitro();
         vehicleMovement.maxSpeed = NitroMaxSpeed;

@@ -196,6 +196,7 @@ public sealed class RaceFlow
         if (race != _raceNumber || !isRacing || _game.Completion.isPlayerCompleted)
             return;
         _goRace = race;
+        MissionManager.Current.BeginRace();
         timeStart = _game.Runtime?.Time.RealtimeSinceStartup ?? 0f;
         for (int i = 0; i < carActors.Length; i++)
         {

@@ -6,6 +6,7 @@ using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Analytics;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
@@ -199,6 +200,7 @@ public sealed partial class GarageView
             garagePreview?.ShowCongratFx();
         });
         UserData.current.SpendCash(cost.amount);
+        MissionManager.Current.Report(MissionType.SpendCash, cost.amount);
         upgradeView?.UpdateUserCash();
         option.OnUnlock?.Invoke(id, true);
     }
@@ -289,6 +291,7 @@ public sealed partial class GarageView
             UpdateCash();
         currentBodyData = GarageCatalogues.Vehicles.GetVehicleBodyData(id) ?? currentBodyData;
         Grant(UserData.current.vehicleArchivedData.unlockedBody, id);
+        MissionManager.Current.Report(MissionType.BuyMotor);
         AppEventTracker.PushEventBuyVehicleTracking(GarageTypeSelect.bike, id, cash ? ItemPayType.cash : ItemPayType.ads);
     }
 
@@ -298,6 +301,7 @@ public sealed partial class GarageView
             UpdateCash();
         currentColorData = GarageCatalogues.Vehicles.GetColorData(id) ?? currentColorData;
         Grant(UserData.current.vehicleArchivedData.unlockedColor, id);
+        MissionManager.Current.Report(MissionType.BuyPaint);
         AppEventTracker.PushEventBuyVehicleTracking(GarageTypeSelect.color, id, cash ? ItemPayType.cash : ItemPayType.ads);
     }
 
@@ -307,6 +311,7 @@ public sealed partial class GarageView
             UpdateCash();
         currentWheelData = GarageCatalogues.Vehicles.GetWheelData(id) ?? currentWheelData;
         Grant(UserData.current.vehicleArchivedData.unlockedWheel, id);
+        MissionManager.Current.Report(MissionType.BuyWheel);
         AppEventTracker.PushEventBuyVehicleTracking(GarageTypeSelect.rim, id, cash ? ItemPayType.cash : ItemPayType.ads);
     }
 

@@ -6,6 +6,7 @@ using Kerbline.Game.Effects;
 using Kerbline.Game.Garage;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Analytics;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
@@ -279,6 +280,7 @@ public sealed class RacerView : SingletonComponent<RacerView>
             button.SetUnlock(true);
             grant();
             UserData.current.SpendCash(cost.amount);
+            MissionManager.Current.Report(MissionType.SpendCash, cost.amount);
             upgradeView?.UpdateUserCash();
             if (this.cash is not null)
                 this.cash.Text = CoinFlight.ShownCash().ToString(System.Globalization.CultureInfo.InvariantCulture);

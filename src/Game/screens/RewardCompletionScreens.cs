@@ -1,26 +1,31 @@
 using Kerbline.Engine.Core;
 using Kerbline.Game.Race;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
 
 /// <summary>
 /// The completion sequence's gift and reward chest; the upgrade screen is handed on by
-/// <see cref="GarageCompletionScreens"/>. The missions' two calls go to hooks the mission manager fills.
+/// <see cref="GarageCompletionScreens"/>. The missions' two calls go to the day's mission manager.
 /// </summary>
 public sealed class RewardCompletionScreens : ICompletionScreens
 {
-    /// <summary>The player's place in the race just finished, for the daily missions.</summary>
+    /// <summary>Hears the player's place after the mission manager has (tests listen here).</summary>
     public Action<int>? raceComplete;
 
-    /// <summary>Shows the missions completed while the sequence ran.</summary>
+    /// <summary>Hears the check for finished missions after the mission manager has.</summary>
     public Action? checkMissionComplete;
 
     public static RewardCompletionScreens Of(Runtime runtime) => PerGame<RewardCompletionScreens>.Of(runtime);
 
     public bool IsGiftShowing => GiftItem.RegisteredInstance is { IsShowing: true };
 
-    public void SetRaceComplete(int rank) => raceComplete?.Invoke(rank);
+    public void SetRaceComplete(int rank)
+    {
+        MissionManager.Current.SetRaceComplete(rank);
+        raceComplete?.Invoke(rank);
+    }
 
     public void Gift() => GiftItem.RegisteredInstance?.Gift();
 
@@ -39,5 +44,9 @@ public sealed class RewardCompletionScreens : ICompletionScreens
 
     public void OpenUpgrade(Action onClose) => onClose();
 
-    public void CheckToShowMissionComplete() => checkMissionComplete?.Invoke();
+    public void CheckToShowMissionComplete()
+    {
+        MissionManager.Current.CheckToShowMissionComplete();
+        checkMissionComplete?.Invoke();
+    }
 }

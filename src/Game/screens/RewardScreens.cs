@@ -1,5 +1,6 @@
 using Kerbline.Engine.UI;
 using Kerbline.Game.Race;
+using Kerbline.Game.Session;
 
 namespace Kerbline.Game.Screens;
 
@@ -18,7 +19,21 @@ public static class RewardScreens
         GiftItemBuilder.Build(canvas.Transform);
         Pn_RewardChestBuilder.Build(canvas.Transform);
         DiamondEffectBuilder.Build();
+        BuildMissions(canvas);
         return canvas;
+    }
+
+    /// <summary>The daily missions, the lucky spin and the mission-complete popup (over both), and the menu's ways to them.</summary>
+    private static void BuildMissions(Canvas canvas)
+    {
+        MissionsView missions = MissionsViewBuilder.Build(canvas.Transform);
+        LuckySpinView spin = LuckySpinViewBuilder.Build(canvas.Transform, LuckySpinViewBuilder.ShippedSlots());
+        MissionCompletePopupBuilder.Build(canvas.Transform);
+        MenuEntries entries = MenuEntries.Of(Shell.GameState.Current.Runtime);
+        entries.OpenMissions = missions.Open;
+        entries.MissionsNotice = MissionManager.HasUnclaimed;
+        entries.OpenSpin = spin.Open;
+        entries.SpinNotice = static () => GameManager.RegisteredInstance is { } manager && LuckySpinView.CanSpinWithoutAd(manager.data);
     }
 
     /// <summary>Hands the panels what they need of the game scene once the race controller exists.</summary>

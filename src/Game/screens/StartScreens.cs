@@ -19,6 +19,8 @@ public static class StartScreens
         ("battlepass", () => PN_BattlePass.Instance.Open()),
         ("chest", () => Pn_RewardChest.Instance.Open()),
         ("gift", () => GiftItem.Instance.Gift()),
+        ("missions", () => MissionsView.Instance.Open()),
+        ("spin", () => LuckySpinView.Instance.Open()),
     };
 
     private static void OpenControls()

@@ -4,6 +4,7 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Engine.Tweening;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Effects;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
@@ -100,6 +101,7 @@ public sealed class UpgradeOptionView : Component
 
         AudioManager.Instance.PlayEffect(SFXId.Upgrade);
         UserData.current.SpendCash(cost);
+        MissionManager.Current.Report(MissionType.SpendCash, cost);
         currentLevel++;
         isMax = currentLevel >= Marks;
         AnimateFill();

@@ -10,6 +10,7 @@ using Kerbline.Game.Garage;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Services.Config;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
@@ -366,6 +367,8 @@ public sealed partial class UpgradeView : SingletonComponent<UpgradeView>
                 record.handlingLevel = level;
                 break;
         }
+
+        MissionManager.Current.Report(stat switch { Stat.Speed => MissionType.UpgradeSpeed, Stat.Acceleration => MissionType.UpgradeAcc, _ => MissionType.UpgradeHandling });
 
         row?.SetCost(VehicleUpgradeUtility.GetNextPrice(table, level));
         int value = VehicleUpgradeUtility.GetCurrentValueUpgrade(baseValue, table, level);

@@ -79,6 +79,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         _isTheInstance = true;
         AdsState services = PerGame<AdsState>.Of(Runtime!);
         services.AdShown = NoteAdShown;
+        services.RewardEarned = MissionManager.Of(Runtime!).OnRewardEarned;
         services.BareEventLog = LogAnalyticsEvent;
         Runtime!.Quality.KeepScreenOn = true;
         analyticsReady |= GameSettings.Current.AnalyticsReady;
@@ -154,6 +155,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
             return;
         AdsState services = PerGame<AdsState>.Of(Runtime);
         services.AdShown = null;
+        services.RewardEarned = null;
         services.BareEventLog = null;
     }
 

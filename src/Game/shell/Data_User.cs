@@ -32,6 +32,12 @@ public sealed class Data_User
     public float gift;
     public bool rr_d1;
 
+    /// <summary>Spins of the lucky spin the player holds (paid by missions).</summary>
+    public int spin_ticket;
+
+    /// <summary>The local date-time text of the day the free spin was last taken; "" before the first.</summary>
+    public string day_freespin = "";
+
     /// <summary>Raised after the nitro or shield stock changed in the running game, so the menu can refresh its labels.</summary>
     public static event Action? StockChanged
     {
@@ -87,6 +93,8 @@ public sealed class Data_User
             batlePass.level_batlepass = StoredValue.AtLeast("Data_User.batlePass.level_batlepass", batlePass.level_batlepass, 0, repairs);
             batlePass.exp_batlepass = StoredValue.AtLeast("Data_User.batlePass.exp_batlepass", batlePass.exp_batlepass, 0, repairs);
         }
+        spin_ticket = StoredValue.AtLeast("Data_User.spin_ticket", spin_ticket, 0, repairs);
+        day_freespin = LocalTimeText.Repaired("Data_User.day_freespin", day_freespin, "", repairs);
     }
 
     /// <summary>Lengthens the claim lists of an older record to the tracks' reward counts; existing flags stay.</summary>

@@ -1,6 +1,6 @@
 namespace Kerbline.Game.Shell;
 
-/// <summary>The kind of a battle-pass reward.</summary>
+/// <summary>The kind of a battle-pass reward or of what a lucky-spin slot hands out.</summary>
 public enum Type_RW
 {
     cash = 0,

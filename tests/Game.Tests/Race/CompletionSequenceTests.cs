@@ -69,6 +69,10 @@ public sealed class CompletionSequenceTests : IDisposable
         RemoteConfigControl.level_show_openchest = 3;
         RemoteConfigControl.level_show_upgrade = 4;
         host.RunSeconds(4f);
+        // The level's start lets the missions completed meanwhile show before anything else.
+        Assert.True(host.RunUntil(() => screens.Steps.Count > 0, 5f));
+        Assert.Equal(new[] { "missions shown" }, screens.Steps);
+        screens.Steps.Clear();
         controller.Tap();
         Assert.True(host.RunUntil(() => controller.isRacing, 5f), "the race did not start");
         host.RunSeconds(1f);

@@ -9,6 +9,7 @@ using Kerbline.Game.Services;
 using Kerbline.Game.Services.Ads;
 using Kerbline.Game.Services.Analytics;
 using Kerbline.Game.Services.Settings;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Shell;
 using Xunit.Abstractions;
@@ -51,6 +52,8 @@ public sealed class RaceLoopFlowTests : IDisposable
             Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { isRacing: true, isPlayerCompleted: false }, 60f), $"race {race} never started");
             GamePlayController controller = GamePlayController.Instance;
             Assert.Equal(race, UserData.current.level);
+            if (race == 1)
+                UserData.current.lstMission = Counting(MissionType.CompleteRace, MissionType.Top1, MissionType.Top1InARow);
             Assert.True(host.RunUntil(() => controller.isPlayerCompleted, 240f), $"race {race}: the player did not finish");
             bool next = host.RunUntil(() =>
             {
@@ -91,6 +94,11 @@ public sealed class RaceLoopFlowTests : IDisposable
             .Select(p => float.Parse(p.GetProperty("duration").GetString()!, System.Globalization.CultureInfo.InvariantCulture))
             .ToArray();
         Assert.All(durations, d => Assert.InRange(d, 20f, 240f));
+        // Each finish reaches the daily missions: a race, a win for each first place, and a win after a win.
+        int wins = places.Count(p => p == "1");
+        int winsAfterWins = Enumerable.Range(1, 2).Count(i => places[i] == "1" && places[i - 1] == "1");
+        Assert.Equal(new[] { 3, wins, winsAfterWins }, UserData.current.lstMission!.Select(m => m.currentQuantity));
+        Assert.Equal(3, log.Entries.Count(e => e.Message.StartsWith(MissionManager.RaceCompleteLog, StringComparison.Ordinal)));
         Assert.Contains(lines, l => l.GetProperty("kind").GetString() == AnalyticsJournal.KindAttributionAdRevenue
             && l.GetProperty("parameters").GetProperty("placement").GetString() == AdsManager.PlacementLevelCompleted);
         Assert.Empty(log.Errors);
@@ -120,4 +128,7 @@ public sealed class RaceLoopFlowTests : IDisposable
         Assert.False(AdOverlayView.Instance.IsShowing);
         Assert.Equal(1f, rt.Time.TimeScale);
     }
+
+    private static List<MissionDetail> Counting(params MissionType[] types) =>
+        types.Select(t => new MissionDetail { missionType = t, currentLevel = new DetailLevelMission { missionQuantity = 99 } }).ToList();
 }

@@ -30,7 +30,7 @@ public sealed class DataUserTests : IDisposable
             + "\"unlock_itemvip\":[" + ThirtyFalse + "],"
             + "\"unlock_itemfree\":[" + ThirtyFalse + "]},"
             + "\"freeNitro\":false,\"shield\":0,\"nitro\":0,\"lv_dailytask\":0,\"lv_dailyTaskNew\":0,\"ready_dailybonus\":true,"
-            + "\"turnDailyBonus\":1,\"timeEndDailyBonus\":\"\",\"spoiler\":{\"unlockitem\":[]},\"id_spoilerCur\":0,\"gift\":0,\"rr_d1\":false}",
+            + "\"turnDailyBonus\":1,\"timeEndDailyBonus\":\"\",\"spoiler\":{\"unlockitem\":[]},\"id_spoilerCur\":0,\"gift\":0,\"rr_d1\":false,\"spin_ticket\":0,\"day_freespin\":\"\"}",
             RecordJson.ToJson(initial));
     }
 
@@ -61,7 +61,7 @@ public sealed class DataUserTests : IDisposable
 
         string stored = _world.Store.GetString(Data_User.StoreKey);
         Assert.StartsWith("{\"name\":\"\",\"key_cur\":0,\"countryCodePlayer\":\"fr\",", stored);
-        Assert.Contains("\"gift\":0.35,\"rr_d1\":false}", stored);
+        Assert.Contains("\"gift\":0.35,\"rr_d1\":false,\"spin_ticket\":0,\"day_freespin\":\"\"}", stored);
         Assert.DoesNotContain("oldMember", stored);
     }
 

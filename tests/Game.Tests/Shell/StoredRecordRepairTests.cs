@@ -29,6 +29,9 @@ public sealed class StoredRecordRepairTests : IDisposable
         { Data_User.StoreKey, "{\"timeEndBattlepass\":\"soon\"}", "Data_User.timeEndBattlepass (\"soon\" is not a date-time", "timeEndBattlepass=07/15/2025 00:00:00" },
         { Data_User.StoreKey, "{\"timeEndDailyBonus\":\"2025-06-16\"}", "Data_User.timeEndDailyBonus (\"2025-06-16\" is not a date-time; set to \"\")", "" },
         { Data_User.StoreKey, "{\"lastActiveTime\":\"06/15/2025 25:00:00\"}", "Data_User.lastActiveTime (\"06/15/2025 25:00:00\" is not a date-time", "" },
+        // The spin's tickets and day.
+        { Data_User.StoreKey, "{\"spin_ticket\":-4}", "Data_User.spin_ticket (-4 is below 0; set to 0)", "tickets=0" },
+        { Data_User.StoreKey, "{\"day_freespin\":\"today\"}", "Data_User.day_freespin (\"today\" is not a date-time; set to \"\")", "" },
         // Selected ids the catalogue lacks.
         { UserData.StoreKey, "{\"vehicleArchivedData\":{\"currentBody\":\"bd_999\"}}", "UserData.vehicleArchivedData.currentBody (\"bd_999\" is not in the catalogue; set to \"bd_4\")", "body=bd_4" },
         { UserData.StoreKey, "{\"vehicleArchivedData\":{\"currentWheel\":\"w_77\"}}", "UserData.vehicleArchivedData.currentWheel (\"w_77\" is not in the catalogue; set to \"w_0\")", "wheel=w_0" },
@@ -126,6 +129,6 @@ public sealed class StoredRecordRepairTests : IDisposable
 
         Data_User d = _world.StartGameManager().data;
         _world.Host.Pause();
-        return $"nitro={d.nitro} shield={d.shield} timeEnd={d.timeEnd} timeEndBattlepass={d.timeEndBattlepass}";
+        return $"nitro={d.nitro} shield={d.shield} timeEnd={d.timeEnd} timeEndBattlepass={d.timeEndBattlepass} tickets={d.spin_ticket}";
     }
 }

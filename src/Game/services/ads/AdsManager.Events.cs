@@ -112,6 +112,7 @@ public sealed partial class AdsManager
         {
             actionRewarded = null;
             pending();
+            PerGame<AdsState>.Current.RewardEarned?.Invoke();
             StartInterval();
             UserData user = UserData.current;
             int count = ++user.rewardAdsCount;
