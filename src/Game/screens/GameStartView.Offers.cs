@@ -38,6 +38,7 @@ public sealed partial class GameStartView
         menuAnimator?.Play(StaticConfig.Anim_CloseMenu);
         shieldOffer?.SetActive(false);
         IsShieldOfferOpen = false;
+        entries?.SetActive(false);
         nitroOffer?.SetActive(true);
         IsNitroOfferOpen = true;
     }
@@ -50,6 +51,7 @@ public sealed partial class GameStartView
         ShowStockBar();
         nitroOffer?.SetActive(false);
         IsNitroOfferOpen = false;
+        entries?.SetActive(false);
         shieldOffer?.SetActive(true);
         IsShieldOfferOpen = true;
     }
@@ -119,6 +121,8 @@ public sealed partial class GameStartView
 
     private void HideOffers()
     {
+        if (IsOpen)
+            entries?.SetActive(true);
         nitroOffer?.SetActive(false);
         shieldOffer?.SetActive(false);
         IsNitroOfferOpen = false;

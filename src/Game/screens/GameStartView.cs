@@ -69,6 +69,8 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
     {
         IsOpen = true;
         content?.SetActive(true);
+        if (content?.GetComponent<RectTransform>() is { } rect)
+            arrange?.Invoke(ScreenKit.CanvasSize(rect));
         HideOffers();
         gamePlayController?.SetCashBarVisible(true);
         ShowCashBar(true);
@@ -76,13 +78,16 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
         UpdateData();
         menuAnimator?.Play(StaticConfig.Anim_OpenMenu);
         Invoke(_updateData ??= UpdateData, 0.2f, realTime: true);
-        AudioManager.Instance.PlayMusic(BGMId.BGM);
+        ShowEntries();
         _cueClock = 0f;
     }
 
     public void Close()
     {
         IsOpen = false;
+        // Closed for the race, not for a panel over it: the next showing is a new visit.
+        if (!IsPanelOpen)
+            _dailyBonusChecked = false;
         HideOffers();
         content?.SetActive(false);
     }
@@ -136,11 +141,15 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
     {
         UpdateDataNitroAndShield();
         Load_TxtCash();
+        UpdateEntries();
     }
 
     protected override void Update()
     {
-        if (!IsOpen || tapCue is null || Runtime is not { } runtime)
+        if (!IsOpen)
+            return;
+        CheckDailyBonusWhenShown();
+        if (tapCue is null || Runtime is not { } runtime)
             return;
         _cueClock += runtime.Time.UnscaledDeltaTime;
         float wave = 0.5f + 0.5f * MathF.Sin(_cueClock * MathF.Tau / tapCuePeriod);

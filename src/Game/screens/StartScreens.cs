@@ -14,6 +14,9 @@ public static class StartScreens
         ("profile", SettingsScreens.OpenProfile),
         ("nointernet", () => SmallScreens.Instance.internetWarning?.Open()),
         ("rate", () => RateView.Instance.Open("start_screen", null)),
+        ("menu", () => { }),
+        ("freecash", () => PanelFreeCash.Instance.InitPanel()),
+        ("bonus", () => Pn_RewardBonus.Instance.Open()),
     };
 
     public static string[] Names { get; } = Array.ConvertAll(Table, t => t.Name);

@@ -56,12 +56,13 @@ public sealed partial class GameSettings
     private static readonly NumberSetting Sensitivity = new("steerSensitivity", 1, 0.25, 3);
     private static readonly NumberSetting DeadZone = new("stickDeadZone", 0, 0, 0.6);
     private static readonly KeysSetting Bindings = new("keys");
+    private static readonly TextSetting MoreGames = new("moreGamesUrl", "");
 
     /// <summary>Every key of the file, in the order it is written; each property below keeps its value in this order.</summary>
     internal static readonly IReadOnlyList<SettingField> Fields = Numbered(
         Geolocation, RemoteConfig, Interstitial, Rewarded, Banner, Mediation, Bidding, BiddingUnit,
         InterstitialSlot, RewardedSlot, BannerSlot, FillRate, LoadSeconds, FailureRate, Revenue, Tokens, Store, Analytics,
-        DifficultyChoice, StorePage, AutoDrive, Sensitivity, DeadZone, Bindings);
+        DifficultyChoice, StorePage, AutoDrive, Sensitivity, DeadZone, Bindings, MoreGames);
 
     private readonly object[] _values;
 
@@ -132,6 +133,9 @@ public sealed partial class GameSettings
 
     /// <summary>The game's store page for a desktop browser (https only); empty: no page to open.</summary>
     public string StorePageUrl { get => Text(StorePage); init => _values[StorePage.Index] = value; }
+
+    /// <summary>The page of the studio's other games (https only); empty: the main menu shows no "more games" button.</summary>
+    public string MoreGamesUrl { get => Text(MoreGames); init => _values[MoreGames.Index] = value; }
 
     /// <summary>Lets the session manager send bare analytics events.</summary>
     public bool AnalyticsReady { get => (bool)_values[Analytics.Index]; init => _values[Analytics.Index] = value; }
