@@ -69,13 +69,14 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
     {
         IsOpen = true;
         content?.SetActive(true);
-        if (content?.GetComponent<RectTransform>() is { } rect)
-            arrange?.Invoke(ScreenKit.CanvasSize(rect));
         HideOffers();
         gamePlayController?.SetCashBarVisible(true);
         ShowCashBar(true);
         ShowNitroAndShieldOnBar(true);
         UpdateData();
+        // After the refresh, which decides which buttons show.
+        if (content?.GetComponent<RectTransform>() is { } rect)
+            arrange?.Invoke(ScreenKit.CanvasSize(rect));
         menuAnimator?.Play(StaticConfig.Anim_OpenMenu);
         Invoke(_updateData ??= UpdateData, 0.2f, realTime: true);
         ShowEntries();

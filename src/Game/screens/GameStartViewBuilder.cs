@@ -71,13 +71,13 @@ public static partial class GameStartViewBuilder
         ScreenIcons.Coin(prize.Transform, new Vector2(0f, 0.5f), new Vector2(32f, 0f), 32f);
         Label prizeText = UiFactory.OutlinedLabel("Text", prize.Transform,
             "WIN  <color=#F9D428>" + GamePlayController.GetRewardByRank(1) + "</color>", 26f, FontWeight.Black, Color.White,
-            UiFactory.Center, new Vector2(18f, 0f), new Vector2(200f, 40f), 2f, ScreenStyle.Ink);
+            UiFactory.Center, new Vector2(24f, 0f), new Vector2(170f, 40f), 2f, ScreenStyle.Ink);
         prizeText.Alignment = TextAlignment.MiddleCenter;
 
         // Everything at the bottom stands above the ad banner strip.
         const float Lift = AdOverlayViewBuilder.BannerHeight - 20f;
         Label cue = UiFactory.OutlinedLabel("TapToRace", menu.Transform, "TAP TO RACE", 70f, FontWeight.Black, Color.White,
-            BottomCenter, new Vector2(0f, 150f + Lift), new Vector2(700f, 90f), 5f, Color.Hex("#B04A00"));
+            BottomCenter, new Vector2(0f, 150f + Lift), new Vector2(700f, 76f), 5f, Color.Hex("#B04A00"));
         cue.ShadowColor = ScreenStyle.Ink.WithAlpha(0.6f);
         cue.ShadowOffset = new Vector2(0f, -6f);
         view.tapCue = cue;
