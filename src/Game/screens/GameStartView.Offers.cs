@@ -41,6 +41,7 @@ public sealed partial class GameStartView
         entries?.SetActive(false);
         nitroOffer?.SetActive(true);
         IsNitroOfferOpen = true;
+        ShowPreview(nitroPreview);
     }
 
     /// <summary>The pre-race shield offer: three shields for a rewarded ad.</summary>
@@ -54,6 +55,7 @@ public sealed partial class GameStartView
         entries?.SetActive(false);
         shieldOffer?.SetActive(true);
         IsShieldOfferOpen = true;
+        ShowPreview(shieldPreview);
     }
 
     /// <summary>The free nitro of the nitro offer.</summary>
@@ -127,5 +129,6 @@ public sealed partial class GameStartView
         shieldOffer?.SetActive(false);
         IsNitroOfferOpen = false;
         IsShieldOfferOpen = false;
+        HidePreview();
     }
 }

@@ -150,6 +150,7 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
         if (!IsOpen)
             return;
         CheckDailyBonusWhenShown();
+        KeepPreviewFilming();
         if (tapCue is null || Runtime is not { } runtime)
             return;
         _cueClock += runtime.Time.UnscaledDeltaTime;

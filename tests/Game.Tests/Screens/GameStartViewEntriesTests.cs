@@ -248,6 +248,7 @@ public sealed class GameStartViewEntriesTests
         { "menu", 1280, 720 }, { "menu", 960, 540 }, { "menu", 720, 1280 },
         { "freecash", 1280, 720 }, { "freecash", 960, 540 }, { "freecash", 720, 1280 },
         { "bonus", 1280, 720 }, { "bonus", 960, 540 }, { "bonus", 720, 1280 },
+        { "nitro", 1280, 720 }, { "nitro", 720, 1280 }, { "shield", 960, 540 }, { "shield", 720, 1280 },
     };
 
     [Theory]
@@ -261,13 +262,20 @@ public sealed class GameStartViewEntriesTests
         w.Menu.SetLevel(12);
         w.Menu.Open();
         w.Host.RunSeconds(1f);
-        Assert.True(StartScreens.Open(screen));
+        if (screen == "nitro")
+            w.Menu.Open_Nitro();
+        else if (screen == "shield")
+            w.Menu.Open_Shield();
+        else
+            Assert.True(StartScreens.Open(screen));
         w.Host.RunSeconds(3f);
 
         (Engine.Core.SceneObject content, int texts) = screen switch
         {
             "freecash" => (PanelFreeCash.Instance.content!, 16),
             "bonus" => (Pn_RewardBonus.Instance.content!, 6),
+            "nitro" => (w.Menu.nitroOffer!, 5),
+            "shield" => (w.Menu.shieldOffer!, 5),
             _ => (w.Menu.content!, 28),
         };
         ScreenLayoutCheck.TextsApartAndInside(content, width, height, texts);
