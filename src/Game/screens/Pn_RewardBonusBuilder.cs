@@ -31,8 +31,11 @@ public static class Pn_RewardBonusBuilder
             UiFactory.Center, new Vector2(70f, 40f), new Vector2(180f, 76f), ScreenStyle.TextOutline, ScreenStyle.Ink);
         view.txt_coin.Alignment = TextAlignment.MiddleLeft;
         view.txt_time = UiFactory.OutlinedLabel("TxtTime", card.Transform, "", ScreenStyle.HeadingSize, FontWeight.Black, ScreenStyle.SoftText,
-            UiFactory.Center, new Vector2(0f, -70f), new Vector2(300f, 40f), 2f, ScreenStyle.Ink);
+            UiFactory.Center, new Vector2(0f, -90f), new Vector2(300f, 40f), 2f, ScreenStyle.Ink);
         view.txt_time.Alignment = TextAlignment.MiddleCenter;
+        Label next = UiFactory.Label("Next", view.txt_time.Transform, "NEXT BONUS IN", ScreenStyle.SmallSize, FontWeight.Bold,
+            ScreenStyle.SoftText.WithAlpha(0.8f), UiFactory.Center, new Vector2(0f, 34f), new Vector2(300f, 24f));
+        next.Alignment = TextAlignment.MiddleCenter;
         menu.txt_timePopup = view.txt_time;
 
         view.btnCollect = UiFactory.Button("BtnCollect", card.Transform, ScreenStyle.TabIdle, new Vector2(0.5f, 0f), new Vector2(-128f, 70f),
