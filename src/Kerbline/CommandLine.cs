@@ -46,7 +46,8 @@ public static class CommandLine
           --racers N          with --bench physics: N racers on the grid (default 8)
           --graphics PRESET   graphics preset low, medium or high (kept for later starts)
           --difficulty NAME   casual or pro for this run (settings.json keeps the default)
-          --screen NAME       open a screen over the menu at start: garage, upgrade, racer
+          --screen NAME       open a screen over the menu at start: garage, upgrade, racer,
+                              settings, profile, nointernet, rate, freecash, bonus, menu
           --window WxH        the window's size in pixels, for example 720x1280
           --now DATETIME      start the game's clock there, for example 2027-01-04T23:59:30
                               (it runs on with real time; headless runs start 2027-01-04T10:00)

@@ -199,6 +199,16 @@ public sealed partial class GameStartView
         }
     }
 
+    /// <summary>Slides the menu back in and refreshes it (a panel that only hid it is closing).</summary>
+    public void ShowMenu()
+    {
+        menuAnimator?.Play(StaticConfig.Anim_OpenMenu);
+        UpdateData();
+    }
+
+    /// <summary>Slides the menu out of the way of a panel.</summary>
+    public void HideMenu() => menuAnimator?.Play(StaticConfig.Anim_CloseMenu);
+
     /// <summary>Starts the music of the menu, when music is on and it is not already playing.</summary>
     public void PlayBgMusic()
     {
