@@ -160,7 +160,11 @@ public sealed partial class GameStartView
         StopRoutine(_bonusRoutine);
         _bonusRoutine = null;
         bool stepsLeft = GameManager.Instance.data.count_bonus < GameManager.Instance.ListCoinBonus.Count;
-        btnRewardBonus?.SceneObject.SetActive(stepsLeft);
+        if (btnRewardBonus is { } button && button.SceneObject.ActiveSelf != stepsLeft)
+        {
+            button.SceneObject.SetActive(stepsLeft);
+            Arrange();
+        }
         if (!stepsLeft)
         {
             readybonus = false;

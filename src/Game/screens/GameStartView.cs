@@ -75,12 +75,18 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
         ShowNitroAndShieldOnBar(true);
         UpdateData();
         // After the refresh, which decides which buttons show.
-        if (content?.GetComponent<RectTransform>() is { } rect)
-            arrange?.Invoke(ScreenKit.CanvasSize(rect));
+        Arrange();
         menuAnimator?.Play(StaticConfig.Anim_OpenMenu);
         Invoke(_updateData ??= UpdateData, 0.2f, realTime: true);
         ShowEntries();
         _cueClock = 0f;
+    }
+
+    /// <summary>Lays the menu out for the window, only the shown buttons taking a place in the columns.</summary>
+    public void Arrange()
+    {
+        if (content?.GetComponent<RectTransform>() is { } rect)
+            arrange?.Invoke(ScreenKit.CanvasSize(rect));
     }
 
     public void Close()

@@ -34,7 +34,9 @@ public sealed class Pn_RewardBonus : SingletonComponent<Pn_RewardBonus>
     /// <summary>The menu whose countdown this panel reads and restarts; handed in when the scene is built.</summary>
     public GameStartView? menu;
 
+    private readonly WaitRealSeconds _rewardArrives = new(0.6f);
     private Routine? _collectLater;
+    private Routine? _adWatch;
     private Action? _showCollect;
     private Action? _doubled;
     private Action? _doubleFailed;
@@ -88,6 +90,8 @@ public sealed class Pn_RewardBonus : SingletonComponent<Pn_RewardBonus>
             return;
         ShowButtons(false);
         AdsManager.Instance.ShowRewardVideo(_doubled ??= () => CollectWith(2), PlacementDouble, _doubleFailed ??= () => ShowButtons(true));
+        StopRoutine(_adWatch);
+        _adWatch = StartRoutine(ButtonsBackAfterSkippedAd());
     }
 
     /// <summary>The coins once, after the interstitial when the ad interval allows one.</summary>
@@ -116,6 +120,26 @@ public sealed class Pn_RewardBonus : SingletonComponent<Pn_RewardBonus>
 
         Tween.KillAll(c);
         Tween.Scale(c, new Vector3(0f, 0f, 1f), PopSeconds).SetEase(Ease.InBack).SetRealTime().OnComplete(Hide);
+    }
+
+    /// <summary>A video closed before its end pays nothing and says nothing: once it is gone, the buttons come back.</summary>
+    private System.Collections.IEnumerator ButtonsBackAfterSkippedAd()
+    {
+        float waited = 0f;
+        while (AdOverlayView.RegisteredInstance is not { IsShowing: true })
+        {
+            // No video came up: the failure answer, or the reward, took care of the buttons.
+            if ((waited += Runtime?.Time.UnscaledDeltaTime ?? 1f) > 1f)
+                yield break;
+            yield return null;
+        }
+
+        while (AdOverlayView.RegisteredInstance is { IsShowing: true })
+            yield return null;
+        yield return _rewardArrives;
+        _adWatch = null;
+        if (IsShown && menu is { readybonus: true })
+            ShowButtons(true);
     }
 
     private void CollectOnce()

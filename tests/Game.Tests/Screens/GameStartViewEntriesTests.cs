@@ -280,4 +280,36 @@ public sealed class GameStartViewEntriesTests
         };
         ScreenLayoutCheck.TextsApartAndInside(content, width, height, texts);
     }
+    [Fact]
+    public void A_tap_on_the_menus_decoration_reaches_the_scene_but_one_on_the_cash_pill_or_a_button_does_not()
+    {
+        using var world = new ScreensWorld(level: 12);
+        GameStartView menu = world.Menu;
+        menu.Open();
+        world.Host.RunSeconds(1f);
+        UiSystem ui = world.Runtime.GetSystem<UiSystem>()!;
+
+        Assert.False(ui.IsPointerOverInterface(ScreensWorld.Center(menu.txt_level!)), "the level banner caught the tap");
+        Assert.False(ui.IsPointerOverInterface(ScreensWorld.Center(menu.tapCue!)), "the cue caught the tap");
+        Assert.False(ui.IsPointerOverInterface(ScreensWorld.Center(menu.keysHint!)), "the keys line caught the tap");
+        Assert.True(ui.IsPointerOverInterface(ScreensWorld.Center(menu.txt_cash!)), "a tap on the cash pill would start the race");
+        Assert.True(ui.IsPointerOverInterface(ScreensWorld.Center(menu.btnFreeCash!)));
+    }
+
+    [Fact]
+    public void Each_showing_hands_the_second_player_the_next_jingle_and_starts_again_after_the_last()
+    {
+        using var world = new ScreensWorld(level: 4);
+        GameStartView menu = world.Menu;
+        var heard = new List<Kerbline.Game.Effects.SFXId>();
+        for (int i = 0; i <= menu.l_audio.Length; i++)
+        {
+            menu.Open();
+            heard.Add(menu.menuJingle);
+            menu.Close();
+        }
+
+        Assert.Equal(menu.l_audio.Append(menu.l_audio[0]), heard);
+        Assert.Equal(1, menu.count1);
+    }
 }
