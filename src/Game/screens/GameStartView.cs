@@ -92,9 +92,12 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
     public void Close()
     {
         IsOpen = false;
-        // Closed for the race, not for a panel over it: the next showing is a new visit.
+        // Closed for the race, not for a panel over it: the next showing is a new visit, with Enter racing again.
         if (!IsPanelOpen)
+        {
             _dailyBonusChecked = false;
+            focus?.Focus(null);
+        }
         HideOffers();
         content?.SetActive(false);
     }

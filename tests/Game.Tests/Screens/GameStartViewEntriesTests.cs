@@ -241,6 +241,10 @@ public sealed class GameStartViewEntriesTests
         world.PressKey(Key.Enter);
 
         Assert.Equal(1, opened);
+        // The next visit of the menu starts without the ring, so Enter races again.
+        menu.Close();
+        menu.Open();
+        Assert.False(menu.FocusRingShowing);
     }
 
     public static readonly TheoryData<string, int, int> LayoutCases = new()
