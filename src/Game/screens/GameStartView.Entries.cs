@@ -203,6 +203,14 @@ public sealed partial class GameStartView
         }
     }
 
+    /// <summary>Whole days, at least two digits, "d ", hours of the day, at least two digits, "h " (05d 13h ).</summary>
+    public static string SeasonText(TimeSpan remaining) =>
+        ((int)remaining.TotalDays).ToString("00", CultureInfo.InvariantCulture) + "d "
+        + remaining.Hours.ToString("00", CultureInfo.InvariantCulture) + "h ";
+
+    /// <summary>The battle-pass season's countdown on <paramref name="label"/>, until the season ends or the label is hidden.</summary>
+    public void Start_battlePass(Label label) => StartRoutine(SeasonCountdown(label));
+
     /// <summary>Slides the menu back in and refreshes it (a panel that only hid it is closing).</summary>
     public void ShowMenu()
     {
@@ -323,6 +331,20 @@ public sealed partial class GameStartView
 
         if (_missingEntriesLogged.Add(name))
             Log.Warning("The main menu's " + name + " button has no panel to open in this build.");
+    }
+
+    private IEnumerator SeasonCountdown(Label label)
+    {
+        TimeSpan remaining = LocalTimeText.ParseOrPast(GameManager.Instance.data.timeEndBattlepass) - LocalClock.Now();
+        var step = new WaitRealSeconds(1f);
+        while (true)
+        {
+            label.Text = SeasonText(remaining > TimeSpan.Zero ? remaining : TimeSpan.Zero);
+            if (remaining <= TimeSpan.Zero || label.IsDestroyed || !label.SceneObject.ActiveInHierarchy)
+                yield break;
+            yield return step;
+            remaining -= abc;
+        }
     }
 
     private IEnumerator BonusCountdown()

@@ -316,4 +316,27 @@ public sealed class GameStartViewEntriesTests
         Assert.Equal(menu.l_audio.Append(menu.l_audio[0]), heard);
         Assert.Equal(1, menu.count1);
     }
+    [Theory]
+    [InlineData(5 * 24 + 13, 0, "05d 13h ")]
+    [InlineData(0, 59, "00d 00h ")]
+    [InlineData(30 * 24, 0, "30d 00h ")]
+    public void The_season_countdown_reads_days_and_hours_and_stops_with_its_label(int hours, int minutes, string text)
+    {
+        using var world = new ScreensWorld(level: 12);
+        world.Data.timeEndBattlepass = LocalTimeText.Format(world.Now.AddHours(hours).AddMinutes(minutes).AddSeconds(30));
+        world.Menu.Open();
+        Label label = world.Menu.txt_level!;
+
+        world.Menu.Start_battlePass(label);
+        Assert.Equal(text, label.Text);
+        world.Host.RunSeconds(2f);
+        Assert.Equal(text, label.Text);
+
+        label.SceneObject.SetActive(false);
+        world.Host.RunSeconds(2f);
+        label.Text = "stopped";
+        label.SceneObject.SetActive(true);
+        world.Host.RunSeconds(2f);
+        Assert.Equal("stopped", label.Text);
+    }
 }
