@@ -42,8 +42,8 @@ public sealed partial class GameStartView
     /// <summary>The free-cash amounts, one per offer, in order.</summary>
     public List<int> cash = RewardTableFile.BuiltInFreeCash();
 
-    /// <summary>The menu's jingles; each showing of the menu hands the next one to its second player.</summary>
-    public SFXId[] l_audio = { SFXId.Selected, SFXId.ClaimReward, SFXId.SelectVehicle };
+    /// <summary>The menu's jingles; each showing of the menu plays the next one on the interface's player.</summary>
+    public SFXId[] l_audio = { SFXId.Selected, SFXId.SelectVehicle, SFXId.Button };
 
     /// <summary>The jingle the second player holds for this showing.</summary>
     public SFXId menuJingle;
@@ -283,6 +283,7 @@ public sealed partial class GameStartView
             count1 = count1 >= 0 && count1 < l_audio.Length ? count1 : 0;
             menuJingle = l_audio[count1];
             count1 = (count1 + 1) % l_audio.Length;
+            AudioManager.RegisteredInstance?.PlayUI(menuJingle);
         }
 
         entries?.SetActive(true);
