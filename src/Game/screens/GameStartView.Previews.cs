@@ -26,6 +26,8 @@ public sealed partial class GameStartView
     private void ShowPreview(Image? image)
     {
         HidePreview();
+        // Built with the game scene, the garage registers only once the scene is up.
+        vehiclePreview ??= GarageView.RegisteredInstance?.garagePreview;
         if (image is null || vehiclePreview is not { stage.camera: { } camera } preview || Runtime is not { Screen.IsDrawn: true }
             || GameState.Of(Runtime).StartOptions.AutoPlay)
             return;

@@ -20,7 +20,6 @@ public static class RewardScreens
         entries.OpenRewardBonus = rewardBonus.Open;
         PanelFreeCash freeCash = PanelFreeCashBuilder.Build(canvas.Transform, menu);
         entries.OpenFreeCash = freeCash.InitPanel;
-        menu.vehiclePreview = GarageView.RegisteredInstance?.garagePreview;
         return canvas;
     }
 

@@ -103,6 +103,7 @@ public sealed class RaceStartTests
         controller.Tap();
         Assert.True(menu.IsNitroOfferOpen);
         Assert.True(menu.declineNitro!.ActiveInHierarchy);
+        Assert.IsType<Kerbline.Engine.Rendering.RenderTexture>(menu.nitroPreview!.Texture);
 
         host.Click(menu.declineNitro.GetComponent<Kerbline.Engine.UI.RectTransform>()!.GetScreenRect().Center);
         host.RunFrames(2);

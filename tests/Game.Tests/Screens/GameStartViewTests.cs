@@ -95,7 +95,7 @@ public sealed class GameStartViewTests
     {
         using var world = new GarageWorld();
         GameStartView menu = GameStartView.Instance;
-        Kerbline.Game.Garage.VehiclePreview preview = menu.vehiclePreview!;
+        Kerbline.Game.Garage.VehiclePreview preview = GarageView.Instance.garagePreview!;
         menu.Open();
 
         if (nitro)
