@@ -35,7 +35,8 @@ public sealed partial class GameStartView
         _stagePicture = camera.TargetTexture;
         camera.TargetTexture = _previewPicture;
         preview.Show();
-        preview.stage!.Frame(VehiclePreview.FramedLength * 0.8f, 0.05f);
+        // Closer than the garage frames it: the picture is a strip of the card, not the window.
+        preview.stage!.Frame(PreviewStage.MinFramedLength, 0.12f);
         preview.rotateEnabled = true;
         (VehicleBodyData body, WheelData wheel, ColorData color, _) = GarageCatalogues.Vehicles.GetCurrentUserVehicleData();
         preview.UpdateVehicle(body.vehicleBodyAsset, false);
