@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Kerbline.Engine.Core;
@@ -98,10 +97,6 @@ public sealed partial class GameStartView
     public static string FreeCashText(IReadOnlyList<int> amounts, int index) =>
         amounts.Count == 0 ? "+0" : "+" + amounts[index >= 0 && index < amounts.Count ? index : 0].ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Minutes and seconds of <paramref name="remaining"/>, two digits each; whole hours are not shown.</summary>
-    public static string BonusTimeText(TimeSpan remaining) =>
-        remaining.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + remaining.Seconds.ToString("00", CultureInfo.InvariantCulture);
-
     /// <summary><paramref name="url"/> with the studio's referrer added to its query.</summary>
     public static string MoreGamesLink(string url)
     {
@@ -154,29 +149,6 @@ public sealed partial class GameStartView
             BTN_DailyBonus();
     }
 
-    /// <summary>Starts the timed coin bonus's countdown on the bonus button, or hides the button once the day's steps are taken.</summary>
-    public void RunTimeBonus()
-    {
-        StopRoutine(_bonusRoutine);
-        _bonusRoutine = null;
-        bool stepsLeft = GameManager.Instance.data.count_bonus < GameManager.Instance.ListCoinBonus.Count;
-        if (btnRewardBonus is { } button && button.SceneObject.ActiveSelf != stepsLeft)
-        {
-            button.SceneObject.SetActive(stepsLeft);
-            Arrange();
-        }
-        if (!stepsLeft)
-        {
-            readybonus = false;
-            return;
-        }
-
-        _bonusRoutine = StartRoutine(BonusCountdown());
-    }
-
-    /// <summary>Schedules the current step of the timed coin bonus, as the session manager does at the day's first start.</summary>
-    public void Add_TimeBonus() => GameManager.Instance.Add_TimeBonus();
-
     /// <summary>The battle-pass bar: experience over the level's need, or full and "Max" past the last level.</summary>
     public void Load_battlepassmenu()
     {
@@ -203,14 +175,6 @@ public sealed partial class GameStartView
         }
     }
 
-    /// <summary>Whole days, at least two digits, "d ", hours of the day, at least two digits, "h " (05d 13h ).</summary>
-    public static string SeasonText(TimeSpan remaining) =>
-        ((int)remaining.TotalDays).ToString("00", CultureInfo.InvariantCulture) + "d "
-        + remaining.Hours.ToString("00", CultureInfo.InvariantCulture) + "h ";
-
-    /// <summary>The battle-pass season's countdown on <paramref name="label"/>, until the season ends or the label is hidden.</summary>
-    public void Start_battlePass(Label label) => StartRoutine(SeasonCountdown(label));
-
     /// <summary>Slides the menu back in and refreshes it (a panel that only hid it is closing).</summary>
     public void ShowMenu()
     {
@@ -220,36 +184,6 @@ public sealed partial class GameStartView
 
     /// <summary>Slides the menu out of the way of a panel.</summary>
     public void HideMenu() => menuAnimator?.Play(StaticConfig.Anim_CloseMenu);
-
-    /// <summary>Starts the music of the menu, when music is on and it is not already playing.</summary>
-    public void PlayBgMusic()
-    {
-        if (SettingSwitches.MusicEnabled() && AudioManager.RegisteredInstance?.musicSource is not { IsPlaying: true })
-            AudioManager.RegisteredInstance?.PlayMusic(BGMId.BGM);
-    }
-
-    /// <summary>Pauses the music, or resumes it (starting it when it has no clip yet).</summary>
-    public void PauseBgMusic(bool pause)
-    {
-        if (AudioManager.RegisteredInstance is not { } audio)
-            return;
-        if (pause)
-        {
-            audio.musicSource?.Pause();
-            return;
-        }
-
-        if (audio.musicSource is { Clip: not null } music)
-            music.UnPause();
-        else
-            audio.PlayMusic(BGMId.BGM);
-    }
-
-    public void StopBgMusic()
-    {
-        if (SettingSwitches.MusicEnabled() && AudioManager.RegisteredInstance?.musicSource is { IsPlaying: true } music)
-            music.Stop();
-    }
 
     /// <summary>The entries' part of a refresh: notices, the free-cash amount and the battle pass's tint.</summary>
     private void UpdateEntries()
@@ -332,70 +266,5 @@ public sealed partial class GameStartView
 
         if (_missingEntriesLogged.Add(name))
             Log.Warning("The main menu's " + name + " button has no panel to open in this build.");
-    }
-
-    private IEnumerator SeasonCountdown(Label label)
-    {
-        TimeSpan remaining = LocalTimeText.ParseOrPast(GameManager.Instance.data.timeEndBattlepass) - LocalClock.Now();
-        var step = new WaitRealSeconds(1f);
-        while (true)
-        {
-            label.Text = SeasonText(remaining > TimeSpan.Zero ? remaining : TimeSpan.Zero);
-            if (remaining <= TimeSpan.Zero || label.IsDestroyed || !label.SceneObject.ActiveInHierarchy)
-                yield break;
-            yield return step;
-            remaining -= abc;
-        }
-    }
-
-    private IEnumerator BonusCountdown()
-    {
-        countTimeSpan = LocalTimeText.ParseOrPast(GameManager.Instance.data.timeEnd) - LocalClock.Now();
-        WriteBonusTime(countTimeSpan > TimeSpan.Zero ? countTimeSpan : TimeSpan.Zero);
-        while (true)
-        {
-            if (countTimeSpan <= TimeSpan.Zero)
-            {
-                if (txt_timePopup is not null)
-                    txt_timePopup.Text = "";
-                if (txt_timebonus is not null)
-                {
-                    txt_timebonus.Text = FreeBonusText;
-                    txt_timebonus.Color = colorTextHighlight;
-                }
-
-                timerIcon?.SetActive(false);
-                readybonus = true;
-                Pn_RewardBonus.RegisteredInstance?.Load();
-                _bonusRoutine = null;
-                yield break;
-            }
-
-            readybonus = false;
-            // The reward-bonus panel covers the menu and shows the same countdown.
-            if (txt_timebonus is not { SceneObject.ActiveInHierarchy: true } && txt_timePopup is not { SceneObject.ActiveInHierarchy: true })
-            {
-                _bonusRoutine = null;
-                yield break;
-            }
-
-            yield return _waitStep;
-            countTimeSpan -= abc;
-            WriteBonusTime(countTimeSpan > TimeSpan.Zero ? countTimeSpan : TimeSpan.Zero);
-        }
-    }
-
-    private void WriteBonusTime(TimeSpan remaining)
-    {
-        string text = BonusTimeText(remaining);
-        if (txt_timebonus is not null)
-        {
-            txt_timebonus.Text = text;
-            txt_timebonus.Color = colorTextNormal;
-        }
-
-        if (txt_timePopup is not null)
-            txt_timePopup.Text = text;
-        timerIcon?.SetActive(true);
     }
 }
