@@ -81,12 +81,4 @@ public sealed class ItemFreeCash : Component
         Tween.To(rect, () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, _placed ? _start : rect.AnchoredPosition, SlideSeconds)
             .SetDelay(delay).SetEase(Ease.InBack).SetRealTime().OnComplete(done);
     }
-
-    /// <summary>Puts the row back where it rests (after a new layout, or when a test finishes the slides).</summary>
-    public void Rest(Vector2 position)
-    {
-        _target = position;
-        _placed = false;
-        SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = position;
-    }
 }
