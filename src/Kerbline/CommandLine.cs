@@ -46,8 +46,11 @@ public static class CommandLine
           --racers N          with --bench physics: N racers on the grid (default 8)
           --graphics PRESET   graphics preset low, medium or high (kept for later starts)
           --difficulty NAME   casual or pro for this run (settings.json keeps the default)
-          --screen NAME       open a screen over the menu at start: garage, upgrade, racer
+          --screen NAME       open a screen over the menu at start: garage, upgrade, racer,
+                              settings, profile, nointernet, rate, freecash, bonus, menu
           --window WxH        the window's size in pixels, for example 720x1280
+          --now DATETIME      start the game's clock there, for example 2027-01-04T23:59:30
+                              (it runs on with real time; headless runs start 2027-01-04T10:00)
           --help              show this text
         """;
 
@@ -159,6 +162,11 @@ public static class CommandLine
                     if (!TryChoice(arg, Value(), Kerbline.Game.Screens.StartScreens.Names, out string? screen, out error))
                         return null;
                     o = o with { Screen = screen };
+                    break;
+                case "--now":
+                    if (!TryDateTime(arg, Value(), out DateTime now, out error))
+                        return null;
+                    o = o with { Now = now };
                     break;
                 case "--window":
                     if (!TryWindow(arg, Value(), out (int, int) window, out error))
@@ -290,6 +298,29 @@ public static class CommandLine
         }
 
         error = $"{name} needs WIDTHxHEIGHT in pixels (at least 320x240), for example 720x1280; not '{text}'.";
+        return false;
+    }
+
+    private static readonly string[] DateTimeFormats =
+    {
+        "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF", "yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd HH:mm",
+        "yyyy-MM-dd", "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mmK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK",
+    };
+
+    /// <summary>An ISO 8601 local date-time ("2027-01-04T10:00", seconds optional); one with an offset is turned into local time.</summary>
+    public static bool TryDateTime(string name, string? text, out DateTime value, out string? error)
+    {
+        if (text is not null && DateTime.TryParseExact(text.Trim(), DateTimeFormats, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out value))
+        {
+            value = value.Kind == DateTimeKind.Utc ? value.ToLocalTime() : DateTime.SpecifyKind(value, DateTimeKind.Local);
+            error = null;
+            return true;
+        }
+
+        value = default;
+        error = text is null
+            ? $"{name} needs a date and time, for example 2027-01-04T10:00."
+            : $"{name} takes an ISO date and time such as 2027-01-04T10:00 or 2027-01-04T10:00:30; not '{text}'.";
         return false;
     }
 

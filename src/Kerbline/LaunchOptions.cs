@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>The window's size in pixels, when given.</summary>
     public (int Width, int Height)? Window { get; init; }
 
+    /// <summary>Where the game's clock starts, when given.</summary>
+    public DateTime? Now { get; init; }
+
     /// <summary>Races to simulate headless, when given.</summary>
     public int? Simulate { get; init; }
 

@@ -99,8 +99,8 @@ if (options.Simulate is int races)
     try
     {
         if (options.Jobs > 1)
-            return new Kerbline.Simulation.CareerSimulation(Console.Out, options.Jobs, races, options.Seed ?? 1, options.Level ?? 1, dataDir) { Difficulty = options.Difficulty }.Run();
-        var simulation = new Kerbline.Simulation.RaceSimulation(Console.Out, races, options.Seed ?? 1, options.Level ?? 1, dataDir) { Difficulty = options.Difficulty };
+            return new Kerbline.Simulation.CareerSimulation(Console.Out, options.Jobs, races, options.Seed ?? 1, options.Level ?? 1, dataDir) { Difficulty = options.Difficulty, ClockStart = options.Now ?? LocalClock.FixedStart }.Run();
+        var simulation = new Kerbline.Simulation.RaceSimulation(Console.Out, races, options.Seed ?? 1, options.Level ?? 1, dataDir) { Difficulty = options.Difficulty, ClockStart = options.Now ?? LocalClock.FixedStart };
         return simulation.Run();
     }
     finally
@@ -123,6 +123,7 @@ try
         CompileAhead = !options.Headless,
         Difficulty = options.Difficulty,
         Screen = options.Screen,
+        ClockStart = options.Now ?? (options.Headless ? LocalClock.FixedStart : null),
     };
 
     if (options.Demo is { } demo)

@@ -34,6 +34,8 @@ public static class GameBoot
         GameState game = GameState.Of(runtime);
         game.StartOptions = options;
         game.LevelOption = options.Level;
+        if (options.ClockStart is { } clockStart)
+            LocalClock.StartAt(runtime, clockStart);
         if (options.CompileAhead)
             StartupJit.Start(options.DataDir);
         SoundLibrary.PrepareAhead();

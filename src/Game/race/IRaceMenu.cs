@@ -13,4 +13,7 @@ public interface IRaceMenu
     void Close();
 
     void SetLevel(int level);
+
+    /// <summary>The menu's focus ring is up: Enter and the gamepad's A press its button, so they do not start the race.</summary>
+    bool FocusRingShowing => false;
 }

@@ -103,11 +103,26 @@ public sealed class RaceFlow
         bool keyPressed = settings.Keys.WasPressed(input, KeyBindings.Start) || settings.PadButtons.WasPressed(input, KeyBindings.Start);
         if (!keyPressed || _game.startView.IsPanelOpen)
             return;
+        if (_game.startView.FocusRingShowing && !StartKeyBesidesConfirm(input))
+            return;
         // With an offer up, the key takes the race without it, as the offer's own start does.
         if (_game.startOffers.IsOfferOpen)
             _game.startOffers.StartGame();
         else
             Tap();
+    }
+
+    // Space (or another start key) still races while the menu's focus ring holds Enter and A.
+    private static bool StartKeyBesidesConfirm(InputState input)
+    {
+        IReadOnlyList<Key> keys = GameSettings.Current.Keys[KeyBindings.Start];
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] != Key.Enter && input.WasKeyPressed(keys[i]))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>A tap on the 3D scene while the racers wait on the grid.</summary>

@@ -38,8 +38,10 @@ public sealed partial class GameStartView
         menuAnimator?.Play(StaticConfig.Anim_CloseMenu);
         shieldOffer?.SetActive(false);
         IsShieldOfferOpen = false;
+        entries?.SetActive(false);
         nitroOffer?.SetActive(true);
         IsNitroOfferOpen = true;
+        ShowPreview(nitroPreview);
     }
 
     /// <summary>The pre-race shield offer: three shields for a rewarded ad.</summary>
@@ -50,8 +52,10 @@ public sealed partial class GameStartView
         ShowStockBar();
         nitroOffer?.SetActive(false);
         IsNitroOfferOpen = false;
+        entries?.SetActive(false);
         shieldOffer?.SetActive(true);
         IsShieldOfferOpen = true;
+        ShowPreview(shieldPreview);
     }
 
     /// <summary>The free nitro of the nitro offer.</summary>
@@ -119,9 +123,12 @@ public sealed partial class GameStartView
 
     private void HideOffers()
     {
+        if (IsOpen)
+            entries?.SetActive(true);
         nitroOffer?.SetActive(false);
         shieldOffer?.SetActive(false);
         IsNitroOfferOpen = false;
         IsShieldOfferOpen = false;
+        HidePreview();
     }
 }

@@ -14,4 +14,6 @@ public sealed partial class GameStartView : IRaceMenu, IStartOffers, IMenuBar
     void IStartOffers.OpenNitro() => Open_Nitro();
 
     void IStartOffers.OpenShield() => Open_Shield();
+
+    bool IRaceMenu.FocusRingShowing => FocusRingShowing;
 }

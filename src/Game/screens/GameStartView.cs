@@ -74,15 +74,30 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
         ShowCashBar(true);
         ShowNitroAndShieldOnBar(true);
         UpdateData();
+        // After the refresh, which decides which buttons show.
+        Arrange();
         menuAnimator?.Play(StaticConfig.Anim_OpenMenu);
         Invoke(_updateData ??= UpdateData, 0.2f, realTime: true);
-        AudioManager.Instance.PlayMusic(BGMId.BGM);
+        ShowEntries();
         _cueClock = 0f;
+    }
+
+    /// <summary>Lays the menu out for the window, only the shown buttons taking a place in the columns.</summary>
+    public void Arrange()
+    {
+        if (content?.GetComponent<RectTransform>() is { } rect)
+            arrange?.Invoke(ScreenKit.CanvasSize(rect));
     }
 
     public void Close()
     {
         IsOpen = false;
+        // Closed for the race, not for a panel over it: the next showing is a new visit, with Enter racing again.
+        if (!IsPanelOpen)
+        {
+            _dailyBonusChecked = false;
+            focus?.Focus(null);
+        }
         HideOffers();
         content?.SetActive(false);
     }
@@ -136,11 +151,16 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
     {
         UpdateDataNitroAndShield();
         Load_TxtCash();
+        UpdateEntries();
     }
 
     protected override void Update()
     {
-        if (!IsOpen || tapCue is null || Runtime is not { } runtime)
+        if (!IsOpen)
+            return;
+        CheckDailyBonusWhenShown();
+        KeepPreviewFilming();
+        if (tapCue is null || Runtime is not { } runtime)
             return;
         _cueClock += runtime.Time.UnscaledDeltaTime;
         float wave = 0.5f + 0.5f * MathF.Sin(_cueClock * MathF.Tau / tapCuePeriod);

@@ -9,7 +9,7 @@ public static partial class GameStartViewBuilder
 {
     public static readonly Vector2 MenuButtonSize = new(200f, 64f);
 
-    /// <summary>The garage and racer buttons, stacked at the left edge of the menu.</summary>
+    /// <summary>The garage and racer buttons, at the top of the left column.</summary>
     private static void BuildGarageButtons(GameStartView view, Transform parent)
     {
         view.btnGarage = MenuButton(parent, "BtnGarage", "GARAGE", ScreenStyle.Accent, 40f,

@@ -4,6 +4,7 @@ using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Content;
 using Kerbline.Game.Race;
+using Kerbline.Game.Session;
 using Kerbline.Game.Shell;
 
 namespace Kerbline.Game.Screens;
@@ -27,19 +28,24 @@ public static partial class GameStartViewBuilder
         var view = root.SceneObject.AddComponent<GameStartView>();
         view.content = content.SceneObject;
 
-        BuildMenu(view, content.Transform);
-        BuildTopBar(view, content.Transform);
-        BuildGarageButtons(view, content.Transform);
-        BuildSettingsButton(content.Transform);
+        (RectTransform[] banner, Label[] bottomLines) = BuildMenu(view, content.Transform);
+        RectTransform stock = BuildTopBar(view, content.Transform);
+        RectTransform entries = UiFactory.Panel("Entries", content.Transform);
+        view.entries = entries.SceneObject;
+        (List<RectTransform> left, List<RectTransform> right) = BuildEntries(view, entries.Transform);
         BuildNitroOffer(view, content.Transform);
         BuildShieldOffer(view, content.Transform);
+        BuildFocus(view, root.SceneObject, content.SceneObject, left, right);
+        view.cash = RewardTableFile.LoadFreeCash();
+        view.arrange = canvas => Arrange(canvas, left, right, banner, stock, bottomLines);
 
         content.SceneObject.SetActive(false);
         root.SceneObject.SetActive(true);
         return view;
     }
 
-    private static void BuildMenu(GameStartView view, Transform parent)
+    /// <summary>The title, the level banner with the prize, the cue and the two lines under it; returns the banner's parts and the lines.</summary>
+    private static (RectTransform[] Banner, Label[] Lines) BuildMenu(GameStartView view, Transform parent)
     {
         RectTransform menu = UiFactory.Panel("Menu", parent);
         var animator = menu.SceneObject.AddComponent<PanelAnimator>();
@@ -52,7 +58,7 @@ public static partial class GameStartViewBuilder
         title.ShadowColor = ScreenStyle.Accent;
         title.ShadowOffset = new Vector2(3f, -4f);
 
-        UiFactory.OutlinedLabel("NextRace", menu.Transform, "NEXT RACE", 24f, FontWeight.Black, ScreenStyle.SoftText,
+        Label next = UiFactory.OutlinedLabel("NextRace", menu.Transform, "NEXT RACE", 24f, FontWeight.Black, ScreenStyle.SoftText,
             TopCenter, new Vector2(0f, -104f), new Vector2(400f, 30f), 2.5f, ScreenStyle.Ink);
         Image banner = UiFactory.NoHit(UiFactory.Card("LevelBanner", menu.Transform, ScreenStyle.Gold, ScreenStyle.Ink, TopCenter,
             new Vector2(0f, -166f), new Vector2(420f, 94f), 26f, 4f));
@@ -65,27 +71,36 @@ public static partial class GameStartViewBuilder
         ScreenIcons.Coin(prize.Transform, new Vector2(0f, 0.5f), new Vector2(32f, 0f), 32f);
         Label prizeText = UiFactory.OutlinedLabel("Text", prize.Transform,
             "WIN  <color=#F9D428>" + GamePlayController.GetRewardByRank(1) + "</color>", 26f, FontWeight.Black, Color.White,
-            UiFactory.Center, new Vector2(18f, 0f), new Vector2(200f, 40f), 2f, ScreenStyle.Ink);
+            UiFactory.Center, new Vector2(24f, 0f), new Vector2(170f, 40f), 2f, ScreenStyle.Ink);
         prizeText.Alignment = TextAlignment.MiddleCenter;
 
         // Everything at the bottom stands above the ad banner strip.
         const float Lift = AdOverlayViewBuilder.BannerHeight - 20f;
         Label cue = UiFactory.OutlinedLabel("TapToRace", menu.Transform, "TAP TO RACE", 70f, FontWeight.Black, Color.White,
-            BottomCenter, new Vector2(0f, 150f + Lift), new Vector2(700f, 90f), 5f, Color.Hex("#B04A00"));
+            BottomCenter, new Vector2(0f, 150f + Lift), new Vector2(700f, 76f), 5f, Color.Hex("#B04A00"));
         cue.ShadowColor = ScreenStyle.Ink.WithAlpha(0.6f);
         cue.ShadowOffset = new Vector2(0f, -6f);
         view.tapCue = cue;
-        UiFactory.OutlinedLabel("Hint", menu.Transform, "Hold to drive  \u2022  drag sideways to steer", 24f, FontWeight.Bold,
-            ScreenStyle.SoftText, BottomCenter, new Vector2(0f, 92f + Lift), new Vector2(800f, 32f), 2.5f, ScreenStyle.Ink);
+        Label hint = UiFactory.OutlinedLabel("Hint", menu.Transform, "Hold to drive  \u2022  drag sideways to steer", 24f, FontWeight.Bold,
+            ScreenStyle.SoftText, BottomCenter, new Vector2(0f, 92f + Lift), new Vector2(640f, 32f), 2.5f, ScreenStyle.Ink);
         view.keysHint = UiFactory.OutlinedLabel("Keys", menu.Transform,
             GameStartView.KeysText(1, int.MaxValue), 18f, FontWeight.Bold,
-            Color.White.WithAlpha(0.8f), BottomCenter, new Vector2(0f, 34f + Lift), new Vector2(1000f, 26f), 2f, ScreenStyle.Ink);
+            Color.White.WithAlpha(0.8f), BottomCenter, new Vector2(0f, 34f + Lift), new Vector2(760f, 26f), 2f, ScreenStyle.Ink);
+        foreach (Label line in new[] { cue, hint, view.keysHint })
+        {
+            line.BestFit = true;
+            line.BestFitMinSize = 12f;
+            line.BestFitMaxSize = line.FontSize;
+        }
+
+        return (new[] { next.RectTransform, banner.RectTransform, prize.RectTransform }, new[] { cue, hint, view.keysHint });
     }
 
-    private static void BuildTopBar(GameStartView view, Transform parent)
+    /// <summary>The cash pill (it catches the pointer, so a tap meant for it never starts a race) and the stock bar; returns the stock bar.</summary>
+    private static RectTransform BuildTopBar(GameStartView view, Transform parent)
     {
-        Image cash = UiFactory.NoHit(UiFactory.Card("CashBar", parent, ScreenStyle.PanelFill, ScreenStyle.Gold, TopRight,
-            new Vector2(-134f, -46f), new Vector2(220f, 56f), 28f, 2.5f));
+        Image cash = UiFactory.Card("CashBar", parent, ScreenStyle.PanelFill, ScreenStyle.Gold, TopRight,
+            new Vector2(-134f, -46f), new Vector2(220f, 56f), 28f, 2.5f);
         ScreenIcons.Coin(cash.Transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), 42f);
         Label cashText = UiFactory.OutlinedLabel("TxtCash", cash.Transform, "0", 32f, FontWeight.Black, Color.White,
             new Vector2(1f, 0.5f), new Vector2(-86f, 0f), new Vector2(150f, 44f), 2.5f, ScreenStyle.Ink);
@@ -106,6 +121,7 @@ public static partial class GameStartViewBuilder
         ScreenIcons.Shield(shieldIcon.Transform, Vector2.Zero, 24f, Color.White);
         view.txt_shield = StockCount(shield.Transform);
         view.nitroShieldBar = stock.SceneObject;
+        return stock;
     }
 
     private static Label StockCount(Transform parent)

@@ -1,3 +1,4 @@
+using Kerbline.Engine.Core;
 using Kerbline.Engine.UI;
 using Kerbline.Game.Race;
 using Kerbline.Game.Session;
@@ -13,6 +14,13 @@ public static class RewardScreens
     public static Canvas Build(GameStartView menu)
     {
         Canvas canvas = UiFactory.Canvas("RewardScreens", CanvasSortOrder);
+        Runtime? runtime = canvas.Runtime ?? Runtime.Current;
+        MenuEntries entries = MenuEntries.Of(runtime!);
+        // The menu's own panels: the timed coin bonus and free cash.
+        Pn_RewardBonus rewardBonus = Pn_RewardBonusBuilder.Build(canvas.Transform, menu);
+        entries.OpenRewardBonus = rewardBonus.Open;
+        PanelFreeCash freeCash = PanelFreeCashBuilder.Build(canvas.Transform, menu);
+        entries.OpenFreeCash = freeCash.InitPanel;
         // The daily bonus and the battle pass.
         PanelDailyBonusBuilder.Build(canvas.Transform);
         PN_BattlePassBuilder.Build(canvas.Transform);

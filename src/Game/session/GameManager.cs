@@ -38,8 +38,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>Rewards per battle-pass track; the claim lists of the record have this length.</summary>
     public int battlePassRewards = BattlePassRewardCount;
 
-    /// <summary>Steps of the timed coin bonus of a day.</summary>
-    public List<Bonus> ListCoinBonus = DefaultCoinBonus();
+    /// <summary>Steps of the timed coin bonus of a day; the shipped table unless the scene sets its own.</summary>
+    public List<Bonus> ListCoinBonus = new();
 
     /// <summary>The record in force: the initial one until the stored one replaces it at creation.</summary>
     public Data_User data = Data_User.CreateInitial(BattlePassRewardCount, BattlePassRewardCount);
@@ -85,6 +85,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         analyticsReady |= GameSettings.Current.AnalyticsReady;
         LoadData();
         LoadIdentitiesIfMissing();
+        if (ListCoinBonus.Count == 0)
+            ListCoinBonus = RewardTableFile.LoadCoinBonus();
 
         if (data.countryCodePlayer.Length == 0 || data.countryCodePlayer == "us")
             StartRoutine(LookUpCountry());
@@ -184,12 +186,4 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         _dataLoaded = true;
     }
 
-    private static List<Bonus> DefaultCoinBonus() => new()
-    {
-        new Bonus(100, 5),
-        new Bonus(150, 10),
-        new Bonus(200, 15),
-        new Bonus(300, 30),
-        new Bonus(500, 60),
-    };
 }

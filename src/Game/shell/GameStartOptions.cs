@@ -30,6 +30,9 @@ public sealed record GameStartOptions
     /// <summary>A screen to open over the main menu straight after start ("garage", "upgrade", "racer"); none when null.</summary>
     public string? Screen { get; init; }
 
+    /// <summary>Where the game's local clock starts (it runs on from there); the system's clock when null.</summary>
+    public DateTime? ClockStart { get; init; }
+
     /// <summary>The player's analytics journal in the data folder.</summary>
     public const string DefaultAnalyticsFileName = "analytics.jsonl";
 }

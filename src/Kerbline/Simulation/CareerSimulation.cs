@@ -25,6 +25,9 @@ public sealed class CareerSimulation
     /// <summary>The difficulty every career races on; unset, the settings file's.</summary>
     public RaceDifficulty? Difficulty { get; init; }
 
+    /// <summary>Where the game's clock starts; it runs on with the simulation's own time, so a run never depends on its day.</summary>
+    public DateTime ClockStart { get; init; } = LocalClock.FixedStart;
+
     public CareerSimulation(TextWriter output, int careers, int races, int seed, int level, string dataDir)
     {
         _output = output;
@@ -61,7 +64,7 @@ public sealed class CareerSimulation
             }
 
             writers[j] = new PrefixedLineWriter(_output, gate, "career " + j.ToString(CultureInfo.InvariantCulture) + " ");
-            simulations[j] = new RaceSimulation(writers[j], _races, unchecked(_seed + j), _level, folder, $"Simulation career {j}") { Difficulty = Difficulty };
+            simulations[j] = new RaceSimulation(writers[j], _races, unchecked(_seed + j), _level, folder, $"Simulation career {j}") { Difficulty = Difficulty, ClockStart = ClockStart };
             int career = j;
             threads[j] = new Thread(() => exitCodes[career] = RunCareer(simulations[career], career), StackBytes)
             {

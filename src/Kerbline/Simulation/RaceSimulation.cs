@@ -37,6 +37,9 @@ public sealed class RaceSimulation
     /// <summary>The difficulty the career races on; unset, the settings file's.</summary>
     public RaceDifficulty? Difficulty { get; init; }
 
+    /// <summary>Where the game's clock starts; it runs on with the simulation's own time, so a run never depends on its day.</summary>
+    public DateTime ClockStart { get; init; } = LocalClock.FixedStart;
+
     /// <param name="logName">Starts the log lines of this run, so careers side by side can be told apart.</param>
     public RaceSimulation(TextWriter output, int races, int seed, int level, string dataDir, string logName = "Simulation")
     {
@@ -64,7 +67,7 @@ public sealed class RaceSimulation
         using var runtime = new Runtime(_seed);
         float step = 0.02f;
         var host = new HeadlessHost(runtime, step) { Draws = false };
-        GameBoot.Start(runtime, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = _level, AutoPlay = true, MemoryPrefs = true, AnalyticsFileName = Kerbline.Game.Services.Analytics.AnalyticsJournal.SimulationFileName, Difficulty = Difficulty });
+        GameBoot.Start(runtime, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = _level, AutoPlay = true, MemoryPrefs = true, AnalyticsFileName = Kerbline.Game.Services.Analytics.AnalyticsJournal.SimulationFileName, Difficulty = Difficulty, ClockStart = ClockStart });
         runtime.Time.FixedDeltaTime = step;
 
         var wall = Stopwatch.StartNew();

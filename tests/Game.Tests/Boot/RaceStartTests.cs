@@ -67,4 +67,49 @@ public sealed class RaceStartTests
         Assert.False(controller.IsRaceUnderway, "the first countdown's go came after the restart");
         Assert.True(host.RunUntil(() => controller.IsRaceUnderway, 2f), "the second go never came");
     }
+    [Fact]
+    public void With_the_menus_focus_ring_up_enter_presses_its_button_and_space_still_races()
+    {
+        using var game = new BootedGame(4, new GameStartOptions { Level = 2, MemoryPrefs = true });
+        HeadlessHost host = game.Host;
+        GamePlayController controller = game.WaitForGrid();
+        host.RunSeconds(1f);
+        GameStartView menu = GameStartView.Instance;
+        int spins = 0;
+        MenuEntries.Of(game.Runtime).OpenSpin = () => spins++;
+
+        host.Input.AddKeyTap(Key.Down);
+        host.RunFrames(2);
+        menu.focus!.Focus(menu.btnSpin);
+        host.Input.AddKeyTap(Key.Enter);
+        host.RunFrames(2);
+        Assert.Equal(1, spins);
+        Assert.False(controller.isRacing, "Enter started the race while the ring was up");
+
+        host.Input.AddKeyTap(Key.Space);
+        host.RunFrames(2);
+        Assert.True(controller.isRacing, "Space did not start the race");
+    }
+
+    [Fact]
+    public void Declining_the_nitro_offer_closes_it_and_starts_the_race_half_a_second_later()
+    {
+        using var game = new BootedGame(4, new GameStartOptions { Level = 3, MemoryPrefs = true });
+        HeadlessHost host = game.Host;
+        GamePlayController controller = game.WaitForGrid();
+        Assert.True(host.RunUntil(() => !LoadingView.Instance.isShowing, 10f));
+        Kerbline.Game.Session.GameManager.Instance.data.freeNitro = true;
+        GameStartView menu = GameStartView.Instance;
+        controller.Tap();
+        Assert.True(menu.IsNitroOfferOpen);
+        Assert.True(menu.declineNitro!.ActiveInHierarchy);
+        Assert.IsType<Kerbline.Engine.Rendering.RenderTexture>(menu.nitroPreview!.Texture);
+
+        host.Click(menu.declineNitro.GetComponent<Kerbline.Engine.UI.RectTransform>()!.GetScreenRect().Center);
+        host.RunFrames(2);
+        Assert.False(menu.IsNitroOfferOpen);
+        Assert.False(controller.isRacing);
+        Assert.True(host.RunUntil(() => controller.isRacing, 1f), "the race did not start after the decline");
+        Assert.Equal(0, Kerbline.Game.Session.GameManager.Instance.data.nitro);
+    }
 }

@@ -88,4 +88,32 @@ public sealed class GameStartViewTests
         KeyBindings keys = new KeyBindings().With(KeyBindings.Drive, Key.F).With(KeyBindings.Left, Key.Q).With(KeyBindings.Nitro, Key.Digit1, Key.E);
         Assert.Equal("F drive   Q/RIGHT or D steer   1 or E nitro   ESC pause", GameStartView.KeysText(3, 9, keys));
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_offer_films_the_players_vehicle_into_its_picture_and_gives_the_turntable_back(bool nitro)
+    {
+        using var world = new GarageWorld();
+        GameStartView menu = GameStartView.Instance;
+        Kerbline.Game.Garage.VehiclePreview preview = GarageView.Instance.garagePreview!;
+        menu.Open();
+
+        if (nitro)
+            menu.Open_Nitro();
+        else
+            menu.Open_Shield();
+        world.Host.RunSeconds(1f);
+
+        Engine.UI.Image picture = nitro ? menu.nitroPreview! : menu.shieldPreview!;
+        var filmed = Assert.IsType<Engine.Rendering.RenderTexture>(picture.Texture);
+        Assert.Equal(((int)GameStartView.PreviewPictureSize.X, (int)GameStartView.PreviewPictureSize.Y), (filmed.Width, filmed.Height));
+        Assert.Same(filmed, preview.stage!.camera!.TargetTexture);
+        Assert.True(preview.IsShown);
+        Assert.NotNull(preview.vehicleBodyObject);
+
+        menu.Close();
+        Assert.False(preview.IsShown);
+        Assert.NotNull(preview.previewTargetTexture);
+        Assert.Same(preview.previewTargetTexture, preview.stage.camera.TargetTexture);
+    }
 }

@@ -22,7 +22,7 @@ public sealed class GameManagerTests : IDisposable
         Data_User d = gm.data;
         Assert.Same(gm, GameManager.Instance);
         Assert.Equal("06/16/2025 00:00:00", d.timedailybonus);
-        Assert.Equal("06/15/2025 14:35:00", d.timeEnd);
+        Assert.Equal("06/15/2025 14:32:00", d.timeEnd);
         Assert.Equal("07/15/2025 00:00:00", d.timeEndBattlepass);
         Assert.Equal((0, 0), (d.count_bonus, d.count_freecash));
         Assert.True(_world.Runtime.Quality.KeepScreenOn);
@@ -82,7 +82,7 @@ public sealed class GameManagerTests : IDisposable
         Data_User d = gm.data;
         Assert.Equal((0, 0), (d.count_bonus, d.count_freecash));
         Assert.Equal("06/17/2025 00:00:00", d.timedailybonus);
-        Assert.Equal("06/16/2025 00:05:01", d.timeEnd);
+        Assert.Equal("06/16/2025 00:02:01", d.timeEnd);
         Assert.Equal("07/01/2025 00:00:00", d.timeEndBattlepass);
     }
 
@@ -97,8 +97,8 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "06/15/2025 14:35:00")]
-    [InlineData(3, "06/15/2025 15:00:00")]
+    [InlineData(0, "06/15/2025 14:32:00")]
+    [InlineData(3, "06/15/2025 14:50:00")]
     [InlineData(5, "unchanged")]
     [InlineData(9, "unchanged")]
     public void The_timed_bonus_schedules_its_current_step_until_no_step_is_left(int collected, string expected)

@@ -74,10 +74,26 @@ public sealed class CommandLineTests
     [InlineData("--racers", "16")]
     [InlineData("--bench", "physics", "--racers", "0")]
     [InlineData("--bench", "race", "--racers", "16")]
+    [InlineData("--now")]
+    [InlineData("--now", "tomorrow")]
+    [InlineData("--now", "2027-13-01T10:00")]
+    [InlineData("--now", "04/01/2027 10:00")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("--now 2027-01-04T23:59:30", 2027, 1, 4, 23, 59, 30)]
+    [InlineData("--now=2027-01-04T10:00", 2027, 1, 4, 10, 0, 0)]
+    [InlineData("--now 2028-02-29", 2028, 2, 29, 0, 0, 0)]
+    public void The_clock_start_is_an_iso_local_date_time(string line, int year, int month, int day, int hour, int minute, int second)
+    {
+        LaunchOptions o = CommandLine.Parse(line.Split(' '), out string? error)!;
+        Assert.Null(error);
+        Assert.Equal(new DateTime(year, month, day, hour, minute, second, DateTimeKind.Local), o.Now);
+        Assert.Equal(DateTimeKind.Local, o.Now!.Value.Kind);
     }
 
     [Theory]

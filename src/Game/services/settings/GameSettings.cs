@@ -59,12 +59,13 @@ public sealed partial class GameSettings
     private static readonly BindingsSetting<Engine.Hosting.PadButton, PadBindings> Pads = new("padButtons", "\"South\" or \"RightBumper\"");
     private static readonly NumberSetting TextSize = new("textScale", 1, 1, 1.5);
     private static readonly FlagSetting Shake = new("cameraShake", true);
+    private static readonly TextSetting MoreGames = new("moreGamesUrl", "");
 
     /// <summary>Every key of the file, in the order it is written; each property below keeps its value in this order.</summary>
     internal static readonly IReadOnlyList<SettingField> Fields = Numbered(
         Geolocation, RemoteConfig, Interstitial, Rewarded, Banner, Mediation, Bidding, BiddingUnit,
         InterstitialSlot, RewardedSlot, BannerSlot, FillRate, LoadSeconds, FailureRate, Revenue, Tokens, Store, Analytics,
-        DifficultyChoice, StorePage, AutoDrive, Sensitivity, DeadZone, Bindings, Pads, TextSize, Shake);
+        DifficultyChoice, StorePage, AutoDrive, Sensitivity, DeadZone, Bindings, Pads, TextSize, Shake, MoreGames);
 
     private readonly object[] _values;
 
@@ -135,6 +136,9 @@ public sealed partial class GameSettings
 
     /// <summary>The game's store page for a desktop browser (https only); empty: no page to open.</summary>
     public string StorePageUrl { get => Text(StorePage); init => _values[StorePage.Index] = value; }
+
+    /// <summary>The page of the studio's other games (https only); empty: the main menu shows no "more games" button.</summary>
+    public string MoreGamesUrl { get => Text(MoreGames); init => _values[MoreGames.Index] = value; }
 
     /// <summary>Lets the session manager send bare analytics events.</summary>
     public bool AnalyticsReady { get => (bool)_values[Analytics.Index]; init => _values[Analytics.Index] = value; }
