@@ -22,7 +22,6 @@ public sealed partial class GameStartView
     public const string MoreGamesReferrer = "utm_source=Trivolt";
 
     /// <summary>The last battle-pass level; past it the bar is full and reads "Max".</summary>
-    public const int BattlePassTopLevel = 30;
 
     public int levelToUnlockBattelPass = 10;
 
@@ -152,27 +151,26 @@ public sealed partial class GameStartView
     /// <summary>The battle-pass bar: experience over the level's need, or full and "Max" past the last level.</summary>
     public void Load_battlepassmenu()
     {
-        ItemBattlePass pass = GameManager.Instance.data.batlePass;
-        // A new pass starts on its first level; the table's row 0 needs nothing.
-        if (pass.level_batlepass < 1)
-            pass.level_batlepass = 1;
+        GameManager manager = GameManager.Instance;
+        ItemBattlePass pass = manager.data.batlePass;
+        // A level that asks for nothing is passed at once, so a new pass shows its first real goal.
+        while (pass.level_batlepass >= 0 && pass.level_batlepass <= manager.BattlePassLastLevel
+               && manager.expBattlepass[pass.level_batlepass] <= 0 && manager.BattlePassLevelUp())
+        {
+        }
+
         int level = pass.level_batlepass, exp = pass.exp_batlepass;
-        if (level > BattlePassTopLevel)
+        if (level > manager.BattlePassLastLevel)
         {
             SetBattlePassBar(1f, MaxText);
             return;
         }
 
-        List<int> table = GameManager.Instance.expBattlepass;
-        int need = level >= 0 && level < table.Count ? table[level] : 0;
+        int need = level >= 0 ? manager.expBattlepass[level] : 0;
         SetBattlePassBar(need > 0 ? Math.Clamp((float)exp / need, 0f, 1f) : 1f,
             exp.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture));
         // The bar shows the old values until the next refresh.
-        if (exp >= need)
-        {
-            pass.level_batlepass = level + 1;
-            pass.exp_batlepass = 0;
-        }
+        manager.BattlePassLevelUp();
     }
 
     /// <summary>Slides the menu back in and refreshes it (a panel that only hid it is closing).</summary>

@@ -75,9 +75,9 @@ public sealed class GameStartViewEntriesTests
 
     [Theory]
     [InlineData(31, 0, "Max", 1f, 31)]
-    [InlineData(3, 70, "70/140", 0.5f, 3)]
-    [InlineData(3, 140, "140/140", 1f, 4)]
-    [InlineData(0, 0, "0/100", 0f, 1)]
+    [InlineData(3, 100, "100/200", 0.5f, 3)]
+    [InlineData(3, 200, "200/200", 1f, 4)]
+    [InlineData(0, 0, "0/150", 0f, 1)]
     public void The_battle_pass_bar_shows_the_experience_of_the_level_or_max_past_the_last(int level, int exp, string text, float fill, int levelAfter)
     {
         using var world = new ScreensWorld(level: 12);

@@ -46,7 +46,7 @@ public sealed class PanelDailyBonusTests
     [Fact]
     public void The_first_open_offers_day_one_and_a_claim_pays_it_and_waits_for_midnight()
     {
-        using var w = new ScreensWorld();
+        using var w = new ScreensWorld(dailyBonusDue: true);
         int cash = UserData.current.cash;
         PanelDailyBonus panel = Open(w);
 
@@ -72,7 +72,7 @@ public sealed class PanelDailyBonusTests
     [Fact]
     public void A_car_day_has_no_double_claim_gives_the_car_and_its_claim_starts_cycle_two()
     {
-        using var w = new ScreensWorld();
+        using var w = new ScreensWorld(dailyBonusDue: true);
         Kerbline.Game.Garage.GarageCatalogues.LoadShipped();
         var analytics = new Services.Analytics.RecordingAnalytics();
         analytics.Install();
@@ -96,7 +96,7 @@ public sealed class PanelDailyBonusTests
     [Fact]
     public void A_day_of_several_rewards_shows_the_cycles_gift_and_pays_each_reward()
     {
-        using var w = new ScreensWorld();
+        using var w = new ScreensWorld(dailyBonusDue: true);
         w.Data.lv_dailyTaskNew = 4;
         int cash = UserData.current.cash, nitro = w.Data.nitro;
         PanelDailyBonus panel = Open(w);
@@ -117,7 +117,7 @@ public sealed class PanelDailyBonusTests
     [InlineData(3, 3)]
     public void The_last_day_of_a_cycle_starts_the_next_and_the_third_repeats(int cycle, int next)
     {
-        using var w = new ScreensWorld();
+        using var w = new ScreensWorld(dailyBonusDue: true);
         w.Data.turnDailyBonus = cycle;
         w.Data.lv_dailyTaskNew = 6;
         PanelDailyBonus panel = Open(w);
@@ -132,7 +132,7 @@ public sealed class PanelDailyBonusTests
     [Fact]
     public void Two_skips_a_day_then_the_refusal_and_two_more_after_midnight()
     {
-        using var w = new ScreensWorld();
+        using var w = new ScreensWorld(dailyBonusDue: true);
         w.StartAds();
         Waiting(w);
         PanelDailyBonus panel = Open(w);
@@ -164,7 +164,7 @@ public sealed class PanelDailyBonusTests
     [Fact]
     public void A_rewarded_ad_not_watched_to_the_end_skips_nothing_and_doubles_nothing()
     {
-        using var w = new ScreensWorld();
+        using var w = new ScreensWorld(dailyBonusDue: true);
         w.StartAds();
         int cash = UserData.current.cash;
         PanelDailyBonus panel = Open(w);
@@ -180,7 +180,7 @@ public sealed class PanelDailyBonusTests
     [Fact]
     public void A_double_claim_pays_twice_the_day_once()
     {
-        using var w = new ScreensWorld();
+        using var w = new ScreensWorld(dailyBonusDue: true);
         w.StartAds();
         int cash = UserData.current.cash;
         PanelDailyBonus panel = Open(w);
@@ -196,7 +196,7 @@ public sealed class PanelDailyBonusTests
     [Fact]
     public void Reopened_after_midnight_the_next_day_is_ready_at_once()
     {
-        using var w = new ScreensWorld();
+        using var w = new ScreensWorld(dailyBonusDue: true);
         PanelDailyBonus panel = Open(w);
         panel.OnClickClaim();
         Assert.False(w.Data.ready_dailybonus);
@@ -214,7 +214,7 @@ public sealed class PanelDailyBonusTests
     [Fact]
     public void A_clock_turned_back_after_a_claim_never_pays_the_day_again()
     {
-        using var w = new ScreensWorld();
+        using var w = new ScreensWorld(dailyBonusDue: true);
         PanelDailyBonus panel = Open(w);
         panel.OnClickClaim();
         int cash = UserData.current.cash;
@@ -245,7 +245,7 @@ public sealed class PanelDailyBonusTests
     [Fact]
     public void The_bot_claims_plainly_and_goes_back_to_the_menu()
     {
-        using var w = new ScreensWorld();
+        using var w = new ScreensWorld(dailyBonusDue: true);
         PanelDailyBonus panel = PanelDailyBonus.Instance;
         panel.botDriven = true;
         Open(w);
@@ -260,7 +260,7 @@ public sealed class PanelDailyBonusTests
     [Fact]
     public void Esc_goes_back_and_the_focus_ring_reaches_the_claims_and_the_close_button()
     {
-        using var w = new ScreensWorld();
+        using var w = new ScreensWorld(dailyBonusDue: true);
         PanelDailyBonus panel = Open(w);
         ScreenFocus focus = panel.focus!;
         var seen = new HashSet<Button?>();

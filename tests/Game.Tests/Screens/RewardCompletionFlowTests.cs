@@ -27,6 +27,9 @@ public sealed class RewardCompletionFlowTests
         RemoteConfigControl.level_show_openchest = 3;
         RemoteConfigControl.interstitialAds_MinLevel = 30;
         RemoteConfigControl.level_show_upgrade = 30;
+        // Today's daily bonus is taken, so the cash counted below is the race's and the chest's alone.
+        GameManager.Instance.data.ready_dailybonus = false;
+        GameManager.Instance.data.timeEndDailyBonus = LocalTimeText.Format(LocalClock.Now().Date.AddDays(1));
         var ranks = new List<int>();
         RewardCompletionScreens.Of(game.Runtime).raceComplete = ranks.Add;
 

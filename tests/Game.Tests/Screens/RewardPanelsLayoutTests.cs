@@ -21,7 +21,7 @@ public sealed class RewardPanelsLayoutTests
     [MemberData(nameof(Cases))]
     public void No_two_texts_of_a_reward_panel_overlap_and_all_stay_inside_the_window(string screen, bool fresh, int width, int height)
     {
-        using var w = new ScreensWorld(level: 12, width: width, height: height);
+        using var w = new ScreensWorld(level: 12, width: width, height: height, dailyBonusDue: true);
         if (!fresh)
         {
             w.Data.lv_dailyTaskNew = 3;

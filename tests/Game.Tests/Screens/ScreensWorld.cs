@@ -16,12 +16,20 @@ internal sealed class ScreensWorld : IDisposable
     private static readonly DateTime Noon = new(2025, 6, 15, 12, 0, 0);
     private readonly TestWorld _world = new(Noon);
 
-    public ScreensWorld(int level = 1, int width = 1280, int height = 720)
+    /// <param name="dailyBonusDue">
+    /// Leave today's daily bonus to claim, so the menu opens it by itself from level 2; otherwise it was claimed today.
+    /// </param>
+    public ScreensWorld(int level = 1, int width = 1280, int height = 720, bool dailyBonusDue = false)
     {
         _world.Runtime.Screen.Width = width;
         _world.Runtime.Screen.Height = height;
         Manager = _world.StartGameManager();
         UserData.current.level = level;
+        if (!dailyBonusDue)
+        {
+            Manager.data.ready_dailybonus = false;
+            Manager.data.timeEndDailyBonus = LocalTimeText.Format(Noon.Date.AddDays(1));
+        }
         Screens = RaceScreens.Build();
         Host.RunFrame();
     }
