@@ -128,7 +128,8 @@ public sealed class RaceFlow
     /// <summary>A tap on the 3D scene while the racers wait on the grid.</summary>
     public void Tap()
     {
-        if (!vehicleReady || isRacing)
+        // A panel over the menu (garage, a reward, the time trial) is not the grid: no race starts under it.
+        if (!vehicleReady || isRacing || _game.startView.IsPanelOpen)
             return;
         if (!_game.startView.IsOpen)
         {

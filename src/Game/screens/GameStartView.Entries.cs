@@ -144,6 +144,8 @@ public sealed partial class GameStartView
     public void Check_ShowBonus()
     {
         _dailyBonusChecked = true;
+        if (Runtime is { } runtime)
+            MenuEntries.Of(runtime).RefreshDailyBonus?.Invoke();
         if (UserData.current.level > 1 && GameManager.Instance.data.ready_dailybonus)
             BTN_DailyBonus();
     }

@@ -68,6 +68,8 @@ public sealed partial class GameStartView : SingletonComponent<GameStartView>
     public void Open()
     {
         IsOpen = true;
+        // A game left open overnight meets the new day here, before anything reads the daily counters.
+        GameManager.RegisteredInstance?.FollowDayChange();
         content?.SetActive(true);
         HideOffers();
         gamePlayController?.SetCashBarVisible(true);

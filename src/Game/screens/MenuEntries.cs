@@ -19,6 +19,9 @@ public sealed class MenuEntries
     /// <summary>The daily bonus can be claimed, or a day can still be skipped today.</summary>
     public Func<bool>? DailyBonusNotice;
 
+    /// <summary>Looks at the clock again: a wait for the next day's bonus that has ended makes it claimable.</summary>
+    public Action? RefreshDailyBonus;
+
     /// <summary>A finished mission waits for its reward.</summary>
     public Func<bool>? MissionsNotice;
 

@@ -94,6 +94,16 @@ public sealed partial class PanelDailyBonus
     }
 
     /// <summary>Makes today claimable once the stored wait has passed by the clock; otherwise keeps waiting.</summary>
+    /// <summary>
+    /// A wait whose midnight has passed makes today's day claimable, so the menu can offer it the next day without
+    /// the panel having been open; a skip already taken today stays as it is.
+    /// </summary>
+    public void RefreshReadiness()
+    {
+        if (!Record.ready_dailybonus)
+            CheckTodayReady();
+    }
+
     public void CheckTodayReady()
     {
         Data_User record = Record;

@@ -73,6 +73,7 @@ public static class PanelDailyBonusBuilder
         MenuEntries entries = MenuEntries.Of(root.Runtime!);
         entries.OpenDailyBonus = view.Open;
         entries.DailyBonusNotice = view.HasNotice;
+        entries.RefreshDailyBonus = view.RefreshReadiness;
         return view;
     }
 

@@ -28,6 +28,19 @@ public sealed partial class GameManager
     }
 
     /// <summary>
+    /// A game left running past midnight starts the new day as a start would: the daily counters reset, the first
+    /// coin-bonus step is scheduled and the day's missions are drawn. True when a new day began.
+    /// </summary>
+    public bool FollowDayChange()
+    {
+        if (!CheckNewDay())
+            return false;
+        Add_TimeBonus();
+        SaveData();
+        return true;
+    }
+
+    /// <summary>
     /// Draws the day's missions from the catalogue (read from the content when none is set). They are saved with the
     /// day's marker by the session's next save: a start writes nothing to disk.
     /// </summary>
