@@ -15,6 +15,7 @@ public static class StartScreens
         ("profile", SettingsScreens.OpenProfile),
         ("nointernet", () => SmallScreens.Instance.internetWarning?.Open()),
         ("rate", () => RateView.Instance.Open("start_screen", null)),
+        ("timetrial", () => TimeTrialView.Instance.Open()),
     };
 
     private static void OpenControls()

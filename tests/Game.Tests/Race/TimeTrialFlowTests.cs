@@ -1,0 +1,72 @@
+using Kerbline.Engine.Diagnostics;
+using Kerbline.Game.Race;
+using Kerbline.Game.Shell;
+using Kerbline.Game.Tests.Boot;
+using Kerbline.Game.Tests.Shell;
+using Xunit.Abstractions;
+
+namespace Kerbline.Game.Tests.Race;
+
+/// <summary>Time trials through the real start-up, headless, with the bot driving the player.</summary>
+[Collection(ProcessWideCollection.Name)]
+public sealed class TimeTrialFlowTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public TimeTrialFlowTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void A_trial_of_level_2_races_alone_keeps_its_run_and_ghost_a_slower_run_keeps_the_ghost_and_the_menu_brings_the_career_back()
+    {
+        using LogCapture log = Log.Capture();
+        using var game = new BootedGame(seed: 3, new GameStartOptions { Level = 3, AutoPlay = true });
+        GamePlayController controller = game.WaitForGrid();
+        game.Host.RunSeconds(1f);
+        int cash = UserData.current.cash;
+        string ghostPath = GhostFile.PathFor(game.DataDir, 2);
+
+        Assert.False(controller.StartTimeTrial(4), "level 4 is not reached yet");
+        Assert.True(controller.StartTimeTrial(2));
+        Assert.True(game.Host.RunUntil(() => controller.IsRaceUnderway, 60f), "the trial never started");
+        Assert.Equal(2, controller.MapLevel);
+        Assert.All(controller.carActors, r => Assert.Equal(r == controller.playerCar, r.SceneObject.ActiveSelf));
+        Assert.False(controller.startView.IsOpen);
+
+        TimeTrial trial = controller.Trial;
+        Assert.True(game.Host.RunUntil(() => trial.LastResult is not null, 240f), $"the trial did not finish; progress {controller.playerCar?.progressPercent}");
+        TimeTrialResult first = trial.LastResult!;
+        _output.WriteLine($"first run {first.Seconds:0.00} s, {trial.SplitsPassed} splits");
+        Assert.True(first.NewBest);
+        Assert.Equal(trial.Steps * (double)game.Runtime.Time.FixedDeltaTime, first.Seconds);
+        Assert.Equal(trial.Steps, trial.Recording.Count);
+        Assert.True(trial.SplitsPassed > 0, "no checkpoint split");
+        Assert.Equal(3, UserData.current.level);
+        Assert.Equal(cash, UserData.current.cash);
+        Assert.True(File.Exists(ghostPath));
+        Assert.Single(TimeTrialBoard.Load(game.DataDir).Entries(2));
+        byte[] ghost = File.ReadAllBytes(ghostPath);
+
+        // The same map again, the player held back: a slower run goes on the board and leaves the ghost alone.
+        controller.RetryTimeTrial();
+        Assert.True(game.Host.RunUntil(() => controller.IsRaceUnderway && !trial.IsFinished, 60f), "the retry never started");
+        Assert.NotNull(trial.Ghost);
+        Assert.NotNull(trial.GhostModel);
+        controller.playerCar!.vehicleMovement!.maxSpeed *= 0.8f;
+        Assert.True(game.Host.RunUntil(() => trial.IsFinished, 300f), "the slower run did not finish");
+        Assert.True(game.Host.RunUntil(() => trial.LastResult != first, 10f));
+        TimeTrialResult second = trial.LastResult!;
+        _output.WriteLine($"second run {second.Seconds:0.00} s, gap {second.Gap:0.00}");
+        Assert.False(second.NewBest);
+        Assert.True(second.Gap > 0);
+        Assert.Equal(1, second.Place);
+        Assert.Equal(2, TimeTrialBoard.Load(game.DataDir).Entries(2).Count);
+        Assert.Equal(ghost, File.ReadAllBytes(ghostPath));
+
+        controller.EndTimeTrial();
+        Assert.True(game.Host.RunUntil(() => controller.vehicleReady && controller.startView.IsOpen, 60f), "the career's menu never came back");
+        Assert.Equal(3, controller.MapLevel);
+        Assert.All(controller.carActors, r => Assert.True(r.SceneObject.ActiveSelf));
+        Assert.Equal(3, UserData.current.level);
+        Assert.Equal(cash, UserData.current.cash);
+    }
+}
