@@ -27,7 +27,7 @@ public sealed class TimeTrial
     public const float ResultsDelaySeconds = 2f;
 
     /// <summary>How see-through the ghost is drawn.</summary>
-    public const float GhostAlpha = 0.35f;
+    public const float GhostAlpha = 0.5f;
 
     private readonly GamePlayController _game;
     private readonly GhostRecording _recording = new(0.02f, 0);
@@ -73,9 +73,12 @@ public sealed class TimeTrial
     public int Level => _game.Runtime is { } runtime && TimeTrialState.Of(runtime) is { IsOn: true } state ? state.Level : 0;
 
     /// <summary>Seconds since go of the run under way (or its final time once finished).</summary>
-    public double Seconds => _steps * (double)_stepSize;
+    public double Seconds => _steps * StepSeconds;
 
     public int Steps => _steps;
+
+    /// <summary>The step size as the game sets it (0.02 s, not the float nearest it), so a time of whole hundredths reads as one.</summary>
+    public double StepSeconds => Math.Round((double)_stepSize, 6);
 
     public bool IsFinished => _finished;
 
@@ -94,7 +97,7 @@ public sealed class TimeTrial
     public TimeTrialResult? LastResult => _lastResult;
 
     /// <summary>Seconds of this run at each checkpoint passed so far.</summary>
-    public double SplitSeconds(int checkpoint) => checkpoint < _nextSplit ? _splitSteps[checkpoint] * (double)_stepSize : double.NaN;
+    public double SplitSeconds(int checkpoint) => checkpoint < _nextSplit ? _splitSteps[checkpoint] * StepSeconds : double.NaN;
 
     public int SplitsPassed => _nextSplit;
 
@@ -167,7 +170,7 @@ public sealed class TimeTrial
         {
             int i = _pendingSplit;
             _pendingSplit = -1;
-            double at = _splitSteps[i] * (double)_stepSize;
+            double at = _splitSteps[i] * StepSeconds;
             screens.ShowSplit(at, SplitDelta(at, _best, i));
         }
 
@@ -179,7 +182,7 @@ public sealed class TimeTrial
         }
 
         if (_game.Flow.IsUnderway && !_finished)
-            _ghostSeconds = (_steps + runtime.Time.FixedStepBlend) * (double)_stepSize;
+            _ghostSeconds = (_steps + runtime.Time.FixedStepBlend) * StepSeconds;
         else if (_finished)
             _ghostSeconds += runtime.Time.DeltaTime;
         PlaceGhost();
@@ -285,7 +288,7 @@ public sealed class TimeTrial
         var (upgrade, _, _, _) = GarageCatalogues.Vehicles.GetCurrentUserVehicleProperty();
         var splits = new double[_nextSplit];
         for (int i = 0; i < splits.Length; i++)
-            splits[i] = _splitSteps[i] * (double)_stepSize;
+            splits[i] = _splitSteps[i] * StepSeconds;
         double seconds = Seconds;
         var entry = new TimeTrialEntry(seconds, _steps, LocalClock.Now().ToString(TimeTrialBoard.DateFormat, CultureInfo.InvariantCulture),
             placement.currentBodyData?.name ?? "", placement.currentWheelData?.name ?? "",

@@ -8,7 +8,7 @@ public static class TrialTimes
     /// <summary>"m:ss.cc", cut (not rounded) to the hundredth, so a clock never shows a time not yet reached.</summary>
     public static string Clock(double seconds)
     {
-        long hundredths = (long)Math.Floor(Math.Max(seconds, 0.0) * 100.0 + 1e-6);
+        long hundredths = (long)Math.Floor(Math.Max(seconds, 0.0) * 100.0 + 1e-4);
         long minutes = hundredths / 6000;
         long rest = hundredths % 6000;
         return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}.{2:00}", minutes, rest / 100, rest % 100);

@@ -11,7 +11,7 @@ namespace Kerbline.Game.Screens;
 /// </summary>
 internal static class GhostModel
 {
-    public static readonly Color Tint = new(0.55f, 0.85f, 1f, TimeTrial.GhostAlpha);
+    public static readonly Color Tint = new(0.25f, 0.9f, 1f, TimeTrial.GhostAlpha);
 
     public static SceneObject? Build(string bodyId, string wheelId, Transform parent)
     {
@@ -34,7 +34,7 @@ internal static class GhostModel
                 {
                     copy = new Material(materials[i]) { Name = materials[i].Name + " (ghost)", Transparent = true };
                     Color c = materials[i].Color;
-                    copy.Color = new Color(c.R * 0.4f + Tint.R * 0.6f, c.G * 0.4f + Tint.G * 0.6f, c.B * 0.4f + Tint.B * 0.6f, Tint.A);
+                    copy.Color = new Color(c.R * 0.25f + Tint.R * 0.75f, c.G * 0.25f + Tint.G * 0.75f, c.B * 0.25f + Tint.B * 0.75f, Tint.A);
                     tinted[materials[i]] = copy;
                 }
 

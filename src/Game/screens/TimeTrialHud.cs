@@ -47,7 +47,7 @@ public sealed class TimeTrialHud : SingletonComponent<TimeTrialHud>
     /// <remarks>A new text only when the hundredths shown change.</remarks>
     public void SetClock(double seconds)
     {
-        long hundredths = (long)Math.Floor(seconds * 100.0 + 1e-6);
+        long hundredths = (long)Math.Floor(seconds * 100.0 + 1e-4);
         if (hundredths == _shownHundredths || textTime is null)
             return;
         _shownHundredths = hundredths;

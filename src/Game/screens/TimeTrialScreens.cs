@@ -69,8 +69,9 @@ public static class TimeTrialScreens
         view.content = content.SceneObject;
         const float width = TimeTrialBoardRows.Width + 2f * ScreenStyle.Margin;
         const float height = 170f + TimeTrialBoardRows.Height + ScreenStyle.Gap * 2f + ScreenStyle.ButtonHeight + ScreenStyle.Margin * 2f;
+        // Above the banner strip at the bottom.
         Image card = UiFactory.Card("Card", content.Transform, ScreenStyle.PanelFill.WithAlpha(0.97f), ScreenStyle.Gold, UiFactory.Center,
-            Vector2.Zero, new Vector2(width, height), 30f, 3f);
+            new Vector2(0f, ScreenKit.BottomLift * 0.5f), new Vector2(width, height), 30f, 3f);
         view.textTitle = UiFactory.OutlinedLabel("Title", card.Transform, "", ScreenStyle.HeadingSize, FontWeight.Black, ScreenStyle.SoftText,
             TopCenter, new Vector2(0f, -ScreenStyle.Margin - 18f), new Vector2(400f, 36f), 2f, ScreenStyle.Ink);
         view.textTime = UiFactory.OutlinedLabel("TextTime", card.Transform, "", 64f, FontWeight.Black, Color.White,

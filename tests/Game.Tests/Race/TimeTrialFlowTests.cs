@@ -37,7 +37,8 @@ public sealed class TimeTrialFlowTests
         TimeTrialResult first = trial.LastResult!;
         _output.WriteLine($"first run {first.Seconds:0.00} s, {trial.SplitsPassed} splits");
         Assert.True(first.NewBest);
-        Assert.Equal(trial.Steps * (double)game.Runtime.Time.FixedDeltaTime, first.Seconds);
+        Assert.Equal(trial.Steps * 0.02, first.Seconds);
+        Assert.Equal(0.02f, game.Runtime.Time.FixedDeltaTime);
         Assert.Equal(trial.Steps, trial.Recording.Count);
         Assert.True(trial.SplitsPassed > 0, "no checkpoint split");
         Assert.Equal(3, UserData.current.level);
