@@ -214,7 +214,8 @@ public sealed class TimeTrial
         _ghost = GhostFile.Load(DataDir, level);
         ShowGhost(_best);
         _running = true;
-        _stepper ??= _game.StartRoutine(StepRoutine());
+        if (_stepper is not { IsRunning: true })
+            _stepper = _game.StartRoutine(StepRoutine());
         screens.HideResults();
         screens.ShowHud(_best?.Seconds);
         _game.StartRoutine(StartWhenSeen());

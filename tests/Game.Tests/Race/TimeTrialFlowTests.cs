@@ -70,4 +70,32 @@ public sealed class TimeTrialFlowTests
         Assert.Equal(3, UserData.current.level);
         Assert.Equal(cash, UserData.current.cash);
     }
+
+    [Fact]
+    public void The_pause_panels_restart_runs_the_trial_again_from_zero_and_its_quit_goes_back_to_the_career()
+    {
+        using var game = new BootedGame(seed: 4, new GameStartOptions { Level = 2, AutoPlay = true });
+        GamePlayController controller = game.WaitForGrid();
+        game.Host.RunSeconds(1f);
+        Assert.True(controller.StartTimeTrial(1));
+        Assert.True(game.Host.RunUntil(() => controller.IsRaceUnderway, 60f), "the trial never started");
+        game.Host.RunSeconds(5f);
+        TimeTrial trial = controller.Trial;
+        int before = trial.Steps;
+        Assert.InRange(before, 200, 300);
+
+        controller.RestartRace();
+        Assert.True(game.Host.RunUntil(() => controller.IsRaceUnderway, 60f), "the restart never started");
+        Assert.True(trial.Steps < before);
+        Assert.Equal(trial.Steps, trial.Recording.Count);
+        Assert.Equal(1, controller.MapLevel);
+        Assert.All(controller.carActors, r => Assert.Equal(r == controller.playerCar, r.SceneObject.ActiveSelf));
+
+        controller.QuitToMenu();
+        Assert.True(game.Host.RunUntil(() => controller.vehicleReady && controller.startView.IsOpen, 60f), "the career's menu never came back");
+        Assert.False(TimeTrialState.Of(game.Runtime).IsOn);
+        Assert.Equal(2, controller.MapLevel);
+        Assert.All(controller.carActors, r => Assert.True(r.SceneObject.ActiveSelf));
+        Assert.Null(trial.LastResult);
+    }
 }
