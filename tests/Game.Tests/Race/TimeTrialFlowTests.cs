@@ -63,6 +63,19 @@ public sealed class TimeTrialFlowTests
         Assert.Equal(2, TimeTrialBoard.Load(game.DataDir).Entries(2).Count);
         Assert.Equal(ghost, File.ReadAllBytes(ghostPath));
 
+        // A faster run takes the best and the ghost.
+        controller.RetryTimeTrial();
+        Assert.True(game.Host.RunUntil(() => controller.IsRaceUnderway && !trial.IsFinished, 60f), "the third run never started");
+        controller.playerCar!.vehicleMovement!.maxSpeed *= 1.2f;
+        Assert.True(game.Host.RunUntil(() => trial.LastResult != second, 300f), "the faster run did not finish");
+        TimeTrialResult third = trial.LastResult!;
+        Assert.True(third.NewBest);
+        Assert.True(third.Gap < 0);
+        Assert.Equal(0, third.Place);
+        Assert.NotEqual(ghost, File.ReadAllBytes(ghostPath));
+        Assert.Equal(trial.Steps, GhostFile.Load(game.DataDir, 2)!.Count);
+        Assert.Equal(third.Seconds, TimeTrialBoard.Load(game.DataDir).Best(2)!.Seconds);
+
         controller.EndTimeTrial();
         Assert.True(game.Host.RunUntil(() => controller.vehicleReady && controller.startView.IsOpen, 60f), "the career's menu never came back");
         Assert.Equal(3, controller.MapLevel);
