@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbline.Engine.Core;
 using Kerbline.Engine.Rendering;
 using Kerbline.Engine.UI;
+using Kerbline.Game.Garage;
 using Kerbline.Game.Race;
 
 namespace Kerbline.Game.Screens;
@@ -46,6 +47,10 @@ public sealed class TimeTrialBoardRows
                     new Vector2(x + Columns[c] * 0.5f, y), new Vector2(Columns[c] - 4f, RowHeight - 4f));
                 cell.Alignment = TextAlignment.MiddleLeft;
                 cell.Wrap = false;
+                // Long vehicle names shrink to their column.
+                cell.BestFit = true;
+                cell.BestFitMinSize = 11f;
+                cell.BestFitMaxSize = ScreenStyle.SmallSize;
                 _cells[r, c] = cell;
                 x += Columns[c];
             }
@@ -56,6 +61,18 @@ public sealed class TimeTrialBoardRows
     }
 
     public Image Panel { get; }
+
+    /// <summary>The catalogue's name of a body, or its id for one the catalogue no longer has.</summary>
+    public static string BodyName(string id)
+    {
+        foreach (VehicleBodyData body in GarageCatalogues.Vehicles.vehicleBodyDatas)
+        {
+            if (body.name == id)
+                return body.model.ToUpperInvariant();
+        }
+
+        return id;
+    }
 
     /// <summary>Shows <paramref name="entries"/>, row <paramref name="marked"/> (from 0; -1: none) highlighted.</summary>
     public void Show(IReadOnlyList<TimeTrialEntry> entries, int marked)
@@ -68,7 +85,7 @@ public sealed class TimeTrialBoardRows
             _cells[r, 0].Text = e is null ? "" : (r + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             _cells[r, 1].Text = e is null ? "" : TrialTimes.Clock(e.Seconds);
             _cells[r, 2].Text = e?.Date ?? "";
-            _cells[r, 3].Text = e is null ? "" : e.Body + " " + e.Upgrades;
+            _cells[r, 3].Text = e is null ? "" : BodyName(e.Body) + " " + e.Upgrades;
         }
 
         _empty.SceneObject.SetActive(entries.Count == 0);
