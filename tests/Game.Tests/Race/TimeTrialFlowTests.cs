@@ -1,4 +1,6 @@
 using Kerbline.Engine.Diagnostics;
+using Kerbline.Engine.Physics;
+using Kerbline.Engine.Rendering;
 using Kerbline.Game.Race;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Boot;
@@ -52,6 +54,11 @@ public sealed class TimeTrialFlowTests
         Assert.True(game.Host.RunUntil(() => controller.IsRaceUnderway && !trial.IsFinished, 60f), "the retry never started");
         Assert.NotNull(trial.Ghost);
         Assert.NotNull(trial.GhostModel);
+        // Visual only: nothing of the ghost takes part in the physics.
+        Assert.Empty(trial.GhostModel!.GetComponentsInChildren<Collider>());
+        Assert.Empty(trial.GhostModel.GetComponentsInChildren<Rigidbody>());
+        Assert.NotEmpty(trial.GhostModel.GetComponentsInChildren<MeshRenderer>());
+        Assert.All(trial.GhostModel.GetComponentsInChildren<MeshRenderer>(), r => Assert.All(r.SharedMaterials, m => Assert.True(m.Transparent)));
         controller.playerCar!.vehicleMovement!.maxSpeed *= 0.8f;
         Assert.True(game.Host.RunUntil(() => trial.IsFinished, 300f), "the slower run did not finish");
         Assert.True(game.Host.RunUntil(() => trial.LastResult != first, 10f));
