@@ -2,6 +2,7 @@ using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Physics;
 using Kerbline.Engine.Rendering;
 using Kerbline.Game.Race;
+using Kerbline.Game.Screens;
 using Kerbline.Game.Shell;
 using Kerbline.Game.Tests.Boot;
 using Kerbline.Game.Tests.Shell;
@@ -110,6 +111,16 @@ public sealed class TimeTrialFlowTests
         Assert.Equal(trial.Steps, trial.Recording.Count);
         Assert.Equal(1, controller.MapLevel);
         Assert.All(controller.carActors, r => Assert.Equal(r == controller.playerCar, r.SceneObject.ActiveSelf));
+
+        // A fall respawns as in a race, with no ad in between, and the clock runs on.
+        game.Host.RunSeconds(3f);
+        int atFall = trial.Steps;
+        controller.playerCar!.Die(false);
+        game.Host.RunSeconds(0.5f);
+        Assert.False(controller.playerCar.isAlive);
+        Assert.True(game.Host.RunUntil(() => controller.playerCar.isAlive, 2f), "the player did not come back");
+        Assert.False(AdOverlayView.Instance.IsShowing);
+        Assert.True(trial.Steps > atFall + 50);
 
         controller.QuitToMenu();
         Assert.True(game.Host.RunUntil(() => controller.vehicleReady && controller.startView.IsOpen, 60f), "the career's menu never came back");

@@ -14,7 +14,7 @@ public sealed class TimeTrialScreensLayoutTests
     {
         { "menu", 1280, 720 }, { "menu", 960, 540 }, { "menu", 720, 1280 },
         { "results", 1280, 720 }, { "results", 960, 540 }, { "results", 720, 1280 },
-        { "hud", 1280, 720 }, { "hud", 720, 1280 },
+        { "hud", 1280, 720 }, { "hud", 960, 540 }, { "hud", 720, 1280 },
     };
 
     private static IReadOnlyList<TimeTrialEntry> TenRuns() =>
