@@ -296,7 +296,8 @@ public sealed class TimeTrial
             $"{upgrade.maxSpeedLevel}/{upgrade.accelerationLevel}/{upgrade.handlingLevel}", splits);
         TimeTrialEntry? before = _board.Best(level);
         int place = _board.Add(level, entry);
-        bool newBest = place == 0 && !ReferenceEquals(before, _board.Best(level)) && (before is null || seconds < before.Seconds);
+        // A tie goes behind the older run, so only a faster run (or the first) takes the top row.
+        bool newBest = place == 0;
         _board.Save(DataDir);
         if (newBest && !_recording.Overflowed && _recording.Count > 0)
             GhostFile.Save(DataDir, level, _recording);
