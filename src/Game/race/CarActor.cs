@@ -232,7 +232,7 @@ public abstract partial class CarActor : Component, IRacerIdentity, IRiderVehicl
         if (isPlayer)
         {
             countDiePerGame++;
-            if (ShowsDeathAd(UserData.current.level, countDiePerGame, RemoteConfigControl.level_show_ads_die, RemoteConfigControl.count_show_ads_die))
+            if (!TimeTrialState.IsOnIn(Runtime) && ShowsDeathAd(UserData.current.level, countDiePerGame, RemoteConfigControl.level_show_ads_die, RemoteConfigControl.count_show_ads_die))
             {
                 AdsManager.Instance.ShowAdUnit(_respawnDone ??= OnRespawn, AdsManager.PlacementPlayerDie, false);
                 yield break;

@@ -15,9 +15,11 @@ public sealed partial class GamePlayController
 
     public void Countdown(bool value) => MenuAds.Countdown(value);
 
-    /// <summary>Opens the main menu; the menu ad timer the race paused runs on.</summary>
+    /// <summary>Opens the main menu; the menu ad timer the race paused runs on. A time trial has no menu.</summary>
     public void OpenMenu()
     {
+        if (Trial.IsOn)
+            return;
         startView.Open();
         MenuAds.ResumeAfterPause();
     }

@@ -64,7 +64,14 @@ public sealed partial class GamePlayController
 
     public void RestartRace() => Flow.RestartRace();
 
-    public void QuitToMenu() => Flow.QuitToMenu();
+    /// <remarks>In a time trial: back to the career's level and its menu.</remarks>
+    public void QuitToMenu()
+    {
+        if (Trial.IsOn)
+            Trial.End();
+        else
+            Flow.QuitToMenu();
+    }
 
     public bool isPlayerCompleted { get => Completion.isPlayerCompleted; set => Completion.isPlayerCompleted = value; }
 

@@ -33,6 +33,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
         Flow = new RaceFlow(this);
         Completion = new RaceCompletion(this);
         MenuAds = new MenuAdTimer(this);
+        Trial = new TimeTrial(this);
     }
 
     public LevelLoading Levels { get; }
@@ -92,7 +93,7 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
             CarActor actor = carActors[i];
             actor.Initialize();
             actor.id = i;
-            actor.OnRaceComplete.Add(_finishHandler ??= Completion.OnCarFinished);
+            actor.OnRaceComplete.Add(_finishHandler ??= OnCarFinished);
         }
 
         var (body, wheel, color, skin) = GarageCatalogues.Vehicles.GetCurrentUserVehicleData();
@@ -114,5 +115,9 @@ public sealed partial class GamePlayController : SingletonComponent<GamePlayCont
         audio.SetSoundVolume(SettingSwitches.SoundLevel());
     }
 
-    protected override void Update() => Flow.Update();
+    protected override void Update()
+    {
+        Flow.Update();
+        Trial.Update();
+    }
 }

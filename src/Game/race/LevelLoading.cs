@@ -75,7 +75,7 @@ public sealed class LevelLoading
         flow.isRacing = false;
         _game.Completion.isPlayerCompleted = false;
         _fallbackMaps = 0;
-        levelCollection?.GetLevel(UserData.current.level, _onLevelLoaded ??= OnLevelLoaded, _onLevelFailed ??= OnLevelFailed);
+        levelCollection?.GetLevel(_game.MapLevel, _onLevelLoaded ??= OnLevelLoaded, _onLevelFailed ??= OnLevelFailed);
         levelOnScene = false;
     }
 
@@ -89,9 +89,9 @@ public sealed class LevelLoading
             return;
         }
 
-        Log.Warning($"The map of level {UserData.current.level} could not be loaded; racing the next map instead");
+        Log.Warning($"The map of level {_game.MapLevel} could not be loaded; racing the next map instead");
         levelCollection.ClearCurrentMap();
-        levelCollection.GetLevel(UserData.current.level + _fallbackMaps, _onLevelLoaded!, _onLevelFailed);
+        levelCollection.GetLevel(_game.MapLevel + _fallbackMaps, _onLevelLoaded!, _onLevelFailed);
     }
 
     private void OnLevelLoaded(LevelRoadMap map)
@@ -104,7 +104,7 @@ public sealed class LevelLoading
         endRoadPoint = GetClosestRoadPoint(splineManager.roadPoints, map.finishPoint?.Transform.Position ?? splineManager.roadPoints[^1].position, 75, false);
         totalSplineLength = endRoadPoint.progress - startRoadPoint.progress;
 
-        int level = UserData.current.level;
+        int level = _game.MapLevel;
         _game.startView.SetLevel(level);
         IRaceHud hud = _game.playView;
         hud.SetLevel(level);

@@ -115,7 +115,7 @@ public sealed partial class PlayerCarController : CarActor
         progressPercent = 0f;
         if (vehicleMovement is not null)
             vehicleMovement.maxSpeedFactor = 1f;
-        _lateRaceBoost = !RaceRules.IsPro;
+        _lateRaceBoost = !RaceRules.IsPro && !TimeTrialState.IsOnIn(Runtime);
         GameSettings settings = GameSettings.Current;
         _autoAccelerate = settings.AutoAccelerate;
         steerSensitivity = (float)settings.SteerSensitivity;

@@ -239,7 +239,8 @@ public sealed class RaceFlow
         if (motionBlur is CameraMotionBlurSink blur)
             blur.Enabled = SettingSwitches.MotionBlurEnabled();
         raceMusic.Play(RaceMusicVolume, 1f);
-        AppEventTracker.PushEvent_Level(UserData.current.level, 0, 0f, true, false);
+        if (!_game.Trial.IsOn)
+            AppEventTracker.PushEvent_Level(UserData.current.level, 0, 0f, true, false);
         Log.Info($"Race started: level {UserData.current.level}, {carActors.Length} racers");
     }
 

@@ -45,5 +45,6 @@ public sealed class RaceScreenSet
         Menu.gamePlayController = controller;
         Results.gamePlayController = controller;
         Pause.gamePlayController = controller;
+        TimeTrialScreens.Connect(controller, Hud);
     }
 }

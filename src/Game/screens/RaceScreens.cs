@@ -26,6 +26,7 @@ public static class RaceScreens
         GarageScreens.Build();
         RewardScreens.Build(menu);
         SettingsScreens.Build(menu);
+        TimeTrialScreens.Build();
         AdOverlayView ads = AdOverlayViewBuilder.Build();
         return new RaceScreenSet(canvas, hud, countdown, menu, results, pause, ads);
     }

@@ -24,6 +24,7 @@ public static class StartScreens
         ("gift", () => GiftItem.Instance.Gift()),
         ("missions", () => MissionsView.Instance.Open()),
         ("spin", () => LuckySpinView.Instance.Open()),
+        ("timetrial", () => TimeTrialView.Instance.Open()),
     };
 
     private static void OpenControls()

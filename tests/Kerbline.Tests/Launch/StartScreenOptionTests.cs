@@ -14,7 +14,7 @@ public sealed class StartScreenOptionTests
             Assert.Equal((name, (720, 1280), 90, "a.png"), (o!.Screen, o.Window!.Value, o.Frames, o.Screenshot));
         }
 
-        Assert.Equal(new[] { "garage", "upgrade", "racer", "settings", "controls", "profile", "nointernet", "rate", "menu", "freecash", "bonus", "dailybonus", "battlepass", "chest", "gift", "missions", "spin" }, StartScreens.Names);
+        Assert.Equal(new[] { "garage", "upgrade", "racer", "settings", "controls", "profile", "nointernet", "rate", "menu", "freecash", "bonus", "dailybonus", "battlepass", "chest", "gift", "missions", "spin", "timetrial" }, StartScreens.Names);
         Assert.Null(CommandLine.Parse(Array.Empty<string>(), out _)!.Screen);
     }
 
