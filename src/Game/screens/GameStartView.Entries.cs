@@ -53,6 +53,7 @@ public sealed partial class GameStartView
 
     public SceneObject? entries;
     public Button? btnSettings;
+    public Button? btnTimeTrial;
     public Button? btnDailyBonus;
     public Button? btnBattlePass;
     public Button? btnFreeCash;
@@ -112,6 +113,8 @@ public sealed partial class GameStartView
     public void BTN_RewardBonus() => OpenEntry(MenuEntries.Of(Runtime!).OpenRewardBonus, "reward bonus");
 
     public void BTN_Missions() => OpenEntry(MenuEntries.Of(Runtime!).OpenMissions, "missions");
+
+    public void BTN_TimeTrial() => OpenEntry(MenuEntries.Of(Runtime!).OpenTimeTrial, "time trial");
 
     public void BTN_Spin() => OpenEntry(MenuEntries.Of(Runtime!).OpenSpin, "lucky spin");
 

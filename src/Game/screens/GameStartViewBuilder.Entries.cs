@@ -25,12 +25,13 @@ public static partial class GameStartViewBuilder
     private static readonly Color SpinColor = Color.Hex("#C23A2E");
 
     /// <summary>
-    /// The menu's entries: garage, racer, settings and more games in a column at the left; the daily bonus, battle
+    /// The menu's entries: garage, racer, time trial, settings and more games in a column at the left; the daily bonus, battle
     /// pass, free cash, timed coin bonus, missions and spin in a column at the right. Returns both columns, top first.
     /// </summary>
     private static (List<RectTransform> Left, List<RectTransform> Right) BuildEntries(GameStartView view, Transform entries)
     {
         BuildGarageButtons(view, entries);
+        view.btnTimeTrial = MenuButton(entries, "BtnTimeTrial", "TIME TRIAL", ScreenStyle.Go, 0f, view.BTN_TimeTrial);
         view.btnSettings = BuildSettingsButton(entries);
         view.btnMoreGames = MenuButton(entries, "BtnMoreGames", "MORE GAMES", ScreenStyle.Teal, 0f, view.BTN_MoreGame);
         view.btnMoreGames.SceneObject.SetActive(false);
@@ -72,7 +73,7 @@ public static partial class GameStartViewBuilder
         spin.Text = "Spin to win";
         view.noticeSpin = Notice(view.btnSpin.Transform);
 
-        var left = new List<RectTransform> { Rect(view.btnGarage), Rect(view.btnRacer!), Rect(view.btnSettings), Rect(view.btnMoreGames) };
+        var left = new List<RectTransform> { Rect(view.btnGarage), Rect(view.btnRacer!), Rect(view.btnTimeTrial), Rect(view.btnSettings), Rect(view.btnMoreGames) };
         var right = new List<RectTransform>
         {
             Rect(view.btnDailyBonus), Rect(view.btnBattlePass), Rect(view.btnFreeCash), Rect(view.btnRewardBonus), Rect(view.btnMissions),

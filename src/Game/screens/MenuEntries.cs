@@ -15,6 +15,7 @@ public sealed class MenuEntries
     public Action? OpenRewardBonus;
     public Action? OpenMissions;
     public Action? OpenSpin;
+    public Action? OpenTimeTrial;
 
     /// <summary>The daily bonus can be claimed, or a day can still be skipped today.</summary>
     public Func<bool>? DailyBonusNotice;

@@ -21,7 +21,9 @@ public static class TimeTrialScreens
         Canvas canvas = UiFactory.Canvas("TimeTrialScreens", CanvasSortOrder);
         BuildHud(canvas.Transform);
         BuildResults(canvas.Transform);
-        TimeTrialViewBuilder.Build(canvas.Transform);
+        TimeTrialView trial = TimeTrialViewBuilder.Build(canvas.Transform);
+        if ((canvas.Runtime ?? Engine.Core.Runtime.Current) is { } runtime)
+            MenuEntries.Of(runtime).OpenTimeTrial = trial.Open;
     }
 
     /// <summary>Hands the controller the trial's screens and the screens the controller.</summary>

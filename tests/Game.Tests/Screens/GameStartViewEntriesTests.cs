@@ -201,7 +201,7 @@ public sealed class GameStartViewEntriesTests
         world.Host.RunFrames(2);
         ScreenFocus focus = menu.focus!;
         Button[] buttons = menu.entries!.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToArray();
-        Assert.Equal(10, buttons.Length);
+        Assert.Equal(11, buttons.Length);
 
         var reached = new HashSet<Button>();
         var todo = new Queue<Button>();
