@@ -60,6 +60,9 @@ public sealed class CompletionSequenceTests : IDisposable
         using var rt = new Runtime(seed: 7);
         var host = new HeadlessHost(rt, 1f / 50f);
         GameBoot.Start(rt, new GameStartOptions { DataDir = _dataDir, Headless = true, Level = 6, MemoryPrefs = true });
+        // Today's daily bonus is taken, so nothing covers the menu the tap starts the race from.
+        Kerbline.Game.Session.GameManager.Instance.data.ready_dailybonus = false;
+        Kerbline.Game.Session.GameManager.Instance.data.timeEndDailyBonus = LocalTimeText.Format(LocalClock.Now().Date.AddDays(1));
         Assert.True(host.RunUntil(() => GamePlayController.RegisteredInstance is { vehicleReady: true }, 30f), "the level never became ready");
         GamePlayController controller = GamePlayController.Instance;
         var screens = new RecordingScreens { GiftShowing = true };
