@@ -19,9 +19,7 @@ public static class ControlsViewBuilder
 
     public static ControlsView Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("ControlsView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("ControlsView", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         var view = root.SceneObject.AddComponent<ControlsView>();
         view.content = content.SceneObject;
@@ -82,8 +80,7 @@ public static class ControlsViewBuilder
         view.arrange = size => Arrange(panelRect, left, right, size);
         Arrange(panelRect, left, right, ScreenKit.CanvasSize(root));
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

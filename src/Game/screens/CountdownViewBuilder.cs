@@ -11,9 +11,7 @@ public static class CountdownViewBuilder
 {
     public static CountdownView Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("CountdownView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("CountdownView", parent, out RectTransform content);
         var group = content.SceneObject.AddComponent<CanvasGroup>();
         var view = root.SceneObject.AddComponent<CountdownView>();
         view.content = content.SceneObject;
@@ -22,8 +20,7 @@ public static class CountdownViewBuilder
         view.text_2 = Number(content.Transform, "Text2", "2", ScreenStyle.Accent);
         view.text_1 = Number(content.Transform, "Text1", "1", ScreenStyle.Accent);
         view.text_Go = Number(content.Transform, "TextGo", "GO!", Color.Hex("#12803C"));
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

@@ -19,9 +19,7 @@ public static partial class GamePlayViewBuilder
 
     public static GamePlayView Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("GamePlayView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("GamePlayView", parent, out RectTransform content);
         var group = content.SceneObject.AddComponent<CanvasGroup>();
         var view = root.SceneObject.AddComponent<GamePlayView>();
         view.content = content.SceneObject;
@@ -34,8 +32,7 @@ public static partial class GamePlayViewBuilder
         BuildPowerUps(view, content.Transform);
         BuildHitPopup(view, content.Transform);
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

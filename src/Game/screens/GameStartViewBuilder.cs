@@ -22,9 +22,7 @@ public static partial class GameStartViewBuilder
 
     public static GameStartView Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("GameStartView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("GameStartView", parent, out RectTransform content);
         var view = root.SceneObject.AddComponent<GameStartView>();
         view.content = content.SceneObject;
 
@@ -39,8 +37,7 @@ public static partial class GameStartViewBuilder
         view.cash = RewardTableFile.LoadFreeCash();
         view.arrange = canvas => Arrange(canvas, left, right, banner, stock, bottomLines);
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

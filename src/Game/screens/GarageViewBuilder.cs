@@ -17,9 +17,7 @@ public static class GarageViewBuilder
 
     public static GarageView Build(Transform parent, VehiclePreview? preview)
     {
-        RectTransform root = UiFactory.Panel("GarageView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("GarageView", parent, out RectTransform content);
         var view = root.SceneObject.AddComponent<GarageView>();
         view.content = content.SceneObject;
         view.canvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
@@ -98,8 +96,7 @@ public static class GarageViewBuilder
         view.arrange = size => Arrange(view, card, tabs, size);
         Arrange(view, card, tabs, ScreenKit.CanvasSize(root));
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

@@ -22,9 +22,7 @@ public static class GiftItemBuilder
 
     public static GiftItem Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("GiftItem", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("GiftItem", parent, out RectTransform content);
         var group = content.SceneObject.AddComponent<CanvasGroup>();
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("Main", content.Transform, ScreenStyle.PanelFill.WithAlpha(0.97f), ScreenStyle.Gold, UiFactory.Center,
@@ -78,8 +76,7 @@ public static class GiftItemBuilder
         focus.Add(view.btn_nothank);
         view.focus = focus;
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

@@ -28,9 +28,7 @@ public static partial class LevelCompletedViewBuilder
 
     public static LevelCompletedView Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("LevelCompletedView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("LevelCompletedView", parent, out RectTransform content);
         var view = root.SceneObject.AddComponent<LevelCompletedView>();
         view.content = content.SceneObject;
         view.canvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
@@ -45,8 +43,7 @@ public static partial class LevelCompletedViewBuilder
         BuildCashPill(view, content.Transform);
         view.particleSystemCongrat = Confetti(content.Transform);
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

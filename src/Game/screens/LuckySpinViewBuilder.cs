@@ -23,9 +23,7 @@ public static class LuckySpinViewBuilder
 
     public static LuckySpinView Build(Transform parent, List<LuckySpinData> slots)
     {
-        RectTransform root = UiFactory.Panel("LuckySpinView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("LuckySpinView", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("Card", content.Transform, ScreenStyle.PanelFill.WithAlpha(0.97f), ScreenStyle.Gold, UiFactory.Center,
             Vector2.Zero, CardSize, 30f, 3f);
@@ -56,8 +54,7 @@ public static class LuckySpinViewBuilder
         focus.Add(view.btnSpin);
         focus.Add(view.btnClose);
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

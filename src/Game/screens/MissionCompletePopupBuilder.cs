@@ -19,9 +19,7 @@ public static class MissionCompletePopupBuilder
 
     public static MissionCompletePopup Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("MissionCompletePopup", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("MissionCompletePopup", parent, out RectTransform content);
         UiFactory.FullImage("Overlay", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("PopupMissionComplete", content.Transform, ScreenStyle.PanelFill.WithAlpha(0.97f), ScreenStyle.Go,
             UiFactory.Center, HiddenPosition, CardSize, 30f, 3f);
@@ -54,8 +52,7 @@ public static class MissionCompletePopupBuilder
         focus.Add(view.btnReward);
         focus.Add(view.btnClose);
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 }

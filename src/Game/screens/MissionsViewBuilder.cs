@@ -20,9 +20,7 @@ public static class MissionsViewBuilder
 
     public static MissionsView Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("MissionsView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("MissionsView", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("Card", content.Transform, ScreenStyle.PanelFill.WithAlpha(0.97f), ScreenStyle.Gold, UiFactory.Center,
             Vector2.Zero, CardSize, 30f, 3f);
@@ -55,8 +53,7 @@ public static class MissionsViewBuilder
         focus.Add(view.btnSpin);
         focus.Add(view.btnClose);
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

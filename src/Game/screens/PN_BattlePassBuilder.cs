@@ -22,9 +22,7 @@ public static class PN_BattlePassBuilder
 
     public static PN_BattlePass Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("PN_BattlePass", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("PN_BattlePass", parent, out RectTransform content);
         var group = content.SceneObject.AddComponent<CanvasGroup>();
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("Main", content.Transform, ScreenStyle.PanelFill.WithAlpha(0.97f), ScreenStyle.Gold, UiFactory.Center,
@@ -75,8 +73,7 @@ public static class PN_BattlePassBuilder
 
         view.arrange = size => Arrange(card.RectTransform, viewport, size);
         Arrange(card.RectTransform, viewport, ScreenKit.CanvasSize(root));
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         MenuEntries.Of(root.Runtime!).OpenBattlePass = view.Open;
         return view;
     }

@@ -19,9 +19,7 @@ public static class PanelDailyBonusBuilder
 
     public static PanelDailyBonus Build(Transform parent, DailyBonusData? tables = null)
     {
-        RectTransform root = UiFactory.Panel("PanelDailyBonus", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("PanelDailyBonus", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("Main", content.Transform, ScreenStyle.PanelFill.WithAlpha(0.97f), ScreenStyle.Gold, UiFactory.Center,
             Vector2.Zero, new Vector2(1120f, 520f), 30f, 3f);
@@ -67,8 +65,7 @@ public static class PanelDailyBonusBuilder
 
         view.arrange = size => Arrange(view, card.RectTransform, row, countdown, size);
         Arrange(view, card.RectTransform, row, countdown, ScreenKit.CanvasSize(root));
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
 
         MenuEntries entries = MenuEntries.Of(root.Runtime!);
         entries.OpenDailyBonus = view.Open;

@@ -15,9 +15,7 @@ public static class PanelFreeCashBuilder
 
     public static PanelFreeCash Build(Transform parent, GameStartView menu)
     {
-        RectTransform root = UiFactory.Panel("PanelFreeCash", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("PanelFreeCash", parent, out RectTransform content);
         var view = root.SceneObject.AddComponent<PanelFreeCash>();
         view.content = content.SceneObject;
         view.menu = menu;
@@ -47,8 +45,7 @@ public static class PanelFreeCashBuilder
         view.blockInput = block.SceneObject;
         block.SceneObject.SetActive(false);
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

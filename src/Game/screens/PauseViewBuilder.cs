@@ -17,9 +17,7 @@ public static class PauseViewBuilder
 
     public static PauseView Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("PauseView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("PauseView", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         var view = root.SceneObject.AddComponent<PauseView>();
         view.content = content.SceneObject;
@@ -46,8 +44,7 @@ public static class PauseViewBuilder
 
         pause.SceneObject.SetActive(false);
         quit.SceneObject.SetActive(false);
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

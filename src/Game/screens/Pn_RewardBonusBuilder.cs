@@ -12,9 +12,7 @@ public static class Pn_RewardBonusBuilder
 
     public static Pn_RewardBonus Build(Transform parent, GameStartView menu)
     {
-        RectTransform root = UiFactory.Panel("Pn_RewardBonus", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("Pn_RewardBonus", parent, out RectTransform content);
         var view = root.SceneObject.AddComponent<Pn_RewardBonus>();
         view.content = content.SceneObject;
         view.menu = menu;
@@ -65,8 +63,7 @@ public static class Pn_RewardBonusBuilder
 
         view.btnCollect.SceneObject.SetActive(false);
         view.btnX2.SceneObject.SetActive(false);
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 }

@@ -22,9 +22,7 @@ public static class Pn_RewardChestBuilder
 
     public static Pn_RewardChest Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("Pn_RewardChest", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("Pn_RewardChest", parent, out RectTransform content);
         var group = content.SceneObject.AddComponent<CanvasGroup>();
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("Main", content.Transform, ScreenStyle.PanelFill.WithAlpha(0.97f), ScreenStyle.Gold, UiFactory.Center,
@@ -74,8 +72,7 @@ public static class Pn_RewardChestBuilder
         view.bestParticles.StartSpeed = new FloatRange(250f, 520f);
         view.bestParticles.Spread = 70f;
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

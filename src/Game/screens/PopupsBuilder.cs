@@ -55,9 +55,7 @@ public static class PopupsBuilder
 
     public static InternetWarningView BuildNoInternet(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("InternetWarningView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("InternetWarningView", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("Card", content.Transform, ScreenStyle.PanelFill.WithAlpha(0.97f), ScreenStyle.Danger,
             UiFactory.Center, Vector2.Zero, new Vector2(560f, 340f), 30f, 3f);
@@ -74,16 +72,13 @@ public static class PopupsBuilder
         view.animCurveButtonRetry = new AnimationCurve(new CurveKey(0f, 0f), new CurveKey(0.2f, 1f), new CurveKey(0.45f, -0.7f),
             new CurveKey(0.7f, 0.4f), new CurveKey(1f, 0f));
         Focus(root, content, view.Close, retry);
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 
     public static ProfileView BuildProfile(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("ProfileView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("ProfileView", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("Card", content.Transform, ScreenStyle.PanelFill.WithAlpha(0.97f), ScreenStyle.Gold,
             UiFactory.Center, Vector2.Zero, new Vector2(560f, 420f), 30f, 3f);
@@ -101,16 +96,13 @@ public static class PopupsBuilder
         Button close = Button(card.Transform, "BtnClose", "CLOSE", ScreenStyle.Go, BottomCenter, new Vector2(0f, 60f), view.Close);
         view.editNameView = BuildEditName(content.Transform);
         Focus(root, content, view.Close, edit, close);
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 
     private static EditNameView BuildEditName(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("EditNameView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("EditNameView", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("Card", content.Transform, ScreenStyle.PanelFill, ScreenStyle.Shield, UiFactory.Center,
             Vector2.Zero, new Vector2(520f, 300f), 30f, 3f);
@@ -129,8 +121,7 @@ public static class PopupsBuilder
         view.inputField = field;
         Button enter = Button(card.Transform, "BtnEnter", "OK", ScreenStyle.Go, BottomCenter, new Vector2(0f, 56f), view.Submit);
         Focus(root, content, view.Close, enter);
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

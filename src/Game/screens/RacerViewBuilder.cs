@@ -17,9 +17,7 @@ public static class RacerViewBuilder
 
     public static RacerView Build(Transform parent, VehiclePreview? preview)
     {
-        RectTransform root = UiFactory.Panel("RacerView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("RacerView", parent, out RectTransform content);
         var view = root.SceneObject.AddComponent<RacerView>();
         view.content = content.SceneObject;
         view.canvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
@@ -75,8 +73,7 @@ public static class RacerViewBuilder
         view.focus = focus;
         view.arrange = size => Arrange(view, info, tabs, size);
         Arrange(view, info, tabs, ScreenKit.CanvasSize(root));
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

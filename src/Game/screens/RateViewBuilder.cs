@@ -14,9 +14,7 @@ public static class RateViewBuilder
 
     public static RateView Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("RateView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("RateView", parent, out RectTransform content);
         var group = content.SceneObject.AddComponent<CanvasGroup>();
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("Main", content.Transform, ScreenStyle.PanelFill.WithAlpha(0.97f), ScreenStyle.Gold, UiFactory.Center,
@@ -61,8 +59,7 @@ public static class RateViewBuilder
         focus.Add(submit);
         focus.Add(view.btnClose);
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 
@@ -87,9 +84,7 @@ public static class RateViewBuilder
 
     public static ReviewDialogView BuildReviewDialog(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("ReviewDialogView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("ReviewDialogView", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         Image card = UiFactory.Card("Card", content.Transform, ScreenStyle.PanelFill, ScreenStyle.Go, UiFactory.Center, Vector2.Zero,
             new Vector2(620f, 380f), 30f, 3f);
@@ -120,8 +115,7 @@ public static class RateViewBuilder
         focus.onBack = view.Cancel;
         focus.Add(view.btnSend);
         focus.Add(view.btnCancel);
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

@@ -33,6 +33,25 @@ public static class ScreenKit
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
 
+    /// <summary>
+    /// The start of every screen: a root, inactive while the builder wires the view so its wake sees its fields, with
+    /// the content child the view shows and hides. End the build with <see cref="Ready"/>.
+    /// </summary>
+    public static RectTransform Root(string name, Transform parent, out RectTransform content)
+    {
+        RectTransform root = UiFactory.Panel(name, parent);
+        root.SceneObject.SetActive(false);
+        content = UiFactory.Panel("Content", root.Transform);
+        return root;
+    }
+
+    /// <summary>The end of every screen's build: the content hidden until the view opens, the root (and so the view) awake.</summary>
+    public static void Ready(RectTransform root, RectTransform content)
+    {
+        content.SceneObject.SetActive(false);
+        root.SceneObject.SetActive(true);
+    }
+
     /// <summary>The size of the canvas <paramref name="rect"/> is drawn on, in its units.</summary>
     public static Vector2 CanvasSize(RectTransform rect) => rect.Canvas?.Size ?? new Vector2(1280f, 720f);
 

@@ -21,9 +21,7 @@ public static class SettingViewBuilder
 
     public static SettingView Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("SettingView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("SettingView", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         var view = root.SceneObject.AddComponent<SettingView>();
         view.content = content.SceneObject;
@@ -91,8 +89,7 @@ public static class SettingViewBuilder
         view.arrange = size => Arrange(panelRect, left, right, size);
         Arrange(panelRect, left, right, ScreenKit.CanvasSize(root));
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

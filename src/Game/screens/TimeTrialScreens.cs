@@ -39,9 +39,7 @@ public static class TimeTrialScreens
 
     public static TimeTrialHud BuildHud(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("TimeTrialHud", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("TimeTrialHud", parent, out RectTransform content);
         var view = root.SceneObject.AddComponent<TimeTrialHud>();
         view.content = content.SceneObject;
         Image card = UiFactory.NoHit(UiFactory.Card("Clock", content.Transform, ScreenStyle.PanelFill, ScreenStyle.PanelEdge, TopLeft,
@@ -56,16 +54,13 @@ public static class TimeTrialScreens
         view.textSplit = UiFactory.NoHit(UiFactory.OutlinedLabel("TextSplit", content.Transform, "", 40f, FontWeight.Black, ScreenStyle.Go,
             TopLeft, new Vector2(140f, -178f), new Vector2(240f, 50f), ScreenStyle.TextOutline, ScreenStyle.Ink));
         view.textSplit.SceneObject.SetActive(false);
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 
     public static TimeTrialResultsView BuildResults(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("TimeTrialResultsView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("TimeTrialResultsView", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Backdrop);
         var view = root.SceneObject.AddComponent<TimeTrialResultsView>();
         view.content = content.SceneObject;
@@ -90,8 +85,7 @@ public static class TimeTrialScreens
         focus.Add(view.buttonRetry);
         focus.Add(menu);
         view.focus = focus;
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

@@ -17,9 +17,7 @@ public static class TimeTrialViewBuilder
 
     public static TimeTrialView Build(Transform parent)
     {
-        RectTransform root = UiFactory.Panel("TimeTrialView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("TimeTrialView", parent, out RectTransform content);
         UiFactory.FullImage("Blocker", content.Transform, ScreenStyle.Navy.WithAlpha(0.97f));
         var view = root.SceneObject.AddComponent<TimeTrialView>();
         view.content = content.SceneObject;
@@ -71,8 +69,7 @@ public static class TimeTrialViewBuilder
             focus.Add(back);
         view.focus = focus;
 
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 

@@ -18,9 +18,7 @@ public static class UpgradeViewBuilder
 
     public static UpgradeView Build(Transform parent, VehiclePreview? preview)
     {
-        RectTransform root = UiFactory.Panel("UpgradeView", parent);
-        root.SceneObject.SetActive(false);
-        RectTransform content = UiFactory.Panel("Content", root.Transform);
+        RectTransform root = ScreenKit.Root("UpgradeView", parent, out RectTransform content);
         var view = root.SceneObject.AddComponent<UpgradeView>();
         view.content = content.SceneObject;
         view.canvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
@@ -104,8 +102,7 @@ public static class UpgradeViewBuilder
 
         view.arrange = size => Arrange(view, size);
         Arrange(view, ScreenKit.CanvasSize(root));
-        content.SceneObject.SetActive(false);
-        root.SceneObject.SetActive(true);
+        ScreenKit.Ready(root, content);
         return view;
     }
 
