@@ -20,6 +20,8 @@ public sealed class LevelLoading
     private readonly GamePlayController _game;
     private readonly WaitSeconds _waitHalfSecond = new(0.5f);
     private readonly WaitSeconds _waitStartAds = new(3f);
+    private readonly WaitSeconds _waitOverlayOpen = new(1f);
+    private readonly WaitSeconds _waitAfterLoad = new(1.75f);
     private Action<LevelRoadMap>? _onLevelLoaded;
     private Action? _onLevelFailed;
     private int _fallbackMaps;
@@ -51,6 +53,23 @@ public sealed class LevelLoading
             yield return _waitHalfSecond;
         _game.completionScreens.CheckToShowMissionComplete();
         _game.AskForRatingAtStart();
+    }
+
+    /// <summary>
+    /// Swaps the map for the one <see cref="GamePlayController.MapLevel"/> names behind the loading overlay: once the
+    /// overlay is up (its opening plus <paramref name="overlaySettle"/> seconds), clear, build the new level, let go of
+    /// what nothing uses, and close the overlay a moment later.
+    /// </summary>
+    public IEnumerator ReloadBehindOverlay(float overlaySettle)
+    {
+        _game.loadingView.Open();
+        _waitOverlayOpen.Seconds = _game.loadingView.OpenDuration + overlaySettle;
+        yield return _waitOverlayOpen;
+        ClearLevel();
+        NewLevel();
+        ReleaseUnusedAssets();
+        yield return _waitAfterLoad;
+        _game.loadingView.Close();
     }
 
     public void ClearLevel()

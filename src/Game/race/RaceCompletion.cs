@@ -22,8 +22,6 @@ public sealed class RaceCompletion
     private readonly GamePlayController _game;
     private readonly WaitSeconds _waitCheer = new(CheerSeconds);
     private readonly WaitSeconds _waitHudClose = new(1.75f);
-    private readonly WaitSeconds _waitLoadingOpen = new(1.5f);
-    private readonly WaitSeconds _waitAfterLoad = new(1.75f);
     private readonly WaitSeconds _waitHalfSecond = new(0.5f);
     private readonly Wait _waitFrame = Wait.NextFrame;
     private Routine? _completion;
@@ -133,15 +131,9 @@ public sealed class RaceCompletion
                 yield return _waitFrame;
         }
 
-        _game.loadingView.Open();
-        _waitLoadingOpen.Seconds = _game.loadingView.OpenDuration + 1f;
-        yield return _waitLoadingOpen;
-        LevelLoading levels = _game.Levels;
-        levels.ClearLevel();
-        levels.NewLevel();
-        levels.ReleaseUnusedAssets();
-        yield return _waitAfterLoad;
-        _game.loadingView.Close();
+        IEnumerator reload = _game.Levels.ReloadBehindOverlay(1f);
+        while (reload.MoveNext())
+            yield return reload.Current;
         AudioManager.Instance.GetSnapShot("GamePlay")?.TransitionTo(1f);
         while (_game.loadingView.IsShowing)
             yield return _waitHalfSecond;

@@ -34,8 +34,6 @@ public sealed class TimeTrial
     private readonly Wait _waitStep = Wait.PhysicsStep;
     private readonly Wait _waitFrame = Wait.NextFrame;
     private readonly WaitSeconds _waitResults = new(ResultsDelaySeconds);
-    private readonly WaitSeconds _waitLoadingOpen = new(1f);
-    private readonly WaitSeconds _waitAfterLoad = new(1.75f);
     private Routine? _stepper;
     private Routine? _results;
     private float[] _checkpoints = Array.Empty<float>();
@@ -364,15 +362,9 @@ public sealed class TimeTrial
     /// <summary>The map of the level <see cref="GamePlayController.MapLevel"/> names, behind the loading overlay.</summary>
     private IEnumerator LoadMapRoutine()
     {
-        _game.loadingView.Open();
-        _waitLoadingOpen.Seconds = _game.loadingView.OpenDuration + 0.5f;
-        yield return _waitLoadingOpen;
-        LevelLoading levels = _game.Levels;
-        levels.ClearLevel();
-        levels.NewLevel();
-        levels.ReleaseUnusedAssets();
-        yield return _waitAfterLoad;
-        _game.loadingView.Close();
+        IEnumerator reload = _game.Levels.ReloadBehindOverlay(0.5f);
+        while (reload.MoveNext())
+            yield return reload.Current;
     }
 
     private void ShowGhost(TimeTrialEntry? best)
