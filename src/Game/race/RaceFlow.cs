@@ -241,7 +241,9 @@ public sealed class RaceFlow
         raceMusic.Play(RaceMusicVolume, 1f);
         if (!_game.Trial.IsOn)
             AppEventTracker.PushEvent_Level(UserData.current.level, 0, 0f, true, false);
-        Log.Info($"Race started: level {UserData.current.level}, {carActors.Length} racers");
+        Log.Info(_game.Trial.IsOn
+            ? $"Time trial started: the map of level {_game.MapLevel}, alone"
+            : $"Race started: level {UserData.current.level}, {carActors.Length} racers");
     }
 
     /// <summary>Puts the racers back on the grid of the same map and starts again (the pause panel).</summary>

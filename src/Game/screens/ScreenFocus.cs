@@ -35,7 +35,7 @@ public sealed class ScreenFocus : Component
 
     public IReadOnlyList<Button> Buttons => _buttons;
 
-    /// <summary>Adds <paramref name="button"/> to the buttons the focus may visit; the first one added takes it.</summary>
+    /// <summary>Adds <paramref name="button"/> to the buttons the focus may visit; the ring shows once an arrow, the d-pad or the stick first moves it.</summary>
     public Button Add(Button button)
     {
         if (!_buttons.Contains(button))
