@@ -64,7 +64,7 @@ public sealed class CareerSimulation
             }
 
             writers[j] = new PrefixedLineWriter(_output, gate, "career " + j.ToString(CultureInfo.InvariantCulture) + " ");
-            simulations[j] = new RaceSimulation(writers[j], _races, unchecked(_seed + j), _level, folder, $"Simulation career {j}") { Difficulty = Difficulty, ClockStart = ClockStart };
+            simulations[j] = new RaceSimulation(writers[j], _races, unchecked(_seed + j), _level, folder, $"Simulation career {j}") { Difficulty = Difficulty, ClockStart = ClockStart, ReportsMemory = j == 0 };
             int career = j;
             threads[j] = new Thread(() => exitCodes[career] = RunCareer(simulations[career], career), StackBytes)
             {

@@ -51,6 +51,12 @@ public sealed class RaceSimulation
         _dataDir = dataDir;
     }
 
+    /// <summary>
+    /// Writes the memory lines, each after a full collection. Careers side by side share one heap, so only one of
+    /// them reports it: every forced collection would stop all the careers.
+    /// </summary>
+    public bool ReportsMemory { get; init; } = true;
+
     /// <summary>Number of racers found stuck across all races.</summary>
     public int StuckRacers { get; private set; }
 
@@ -119,7 +125,7 @@ public sealed class RaceSimulation
                 host.RunUntil(() => controller is { vehicleReady: true, isPlayerCompleted: false }, 120f);
             _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"race {race}: map={map} level={level} player_place={place} sim_seconds={seconds:0.00} deaths={deaths} ai_deaths={aiDeaths[0]} {Purse()}"));
-            if (MemoryReport.IsDue(race, _races))
+            if (ReportsMemory && MemoryReport.IsDue(race, _races))
                 _output.WriteLine(MemoryReport.Line(race, AssetLoader.Of(runtime).LoadedCount));
             StuckRacers += watch.Stuck;
             if (!finished || watch.Stuck > 0)
