@@ -209,6 +209,7 @@ public sealed class DiamondEffect : SingletonComponent<DiamondEffect>
 
     private static IEnumerable<Label?> Counters()
     {
+        yield return Pn_RewardChest.RegisteredInstance?.textCash;
         yield return UpgradeView.RegisteredInstance?.textCash;
         yield return RacerView.RegisteredInstance?.cash;
         yield return GarageView.RegisteredInstance?.textCash;

@@ -42,6 +42,9 @@ public sealed partial class Pn_RewardChest : SingletonComponent<Pn_RewardChest>
     public Image? imgReward;
     public SceneObject? coinReward;
     public Label? txtValue;
+
+    /// <summary>The cash the coins of the chests fly to.</summary>
+    public Label? textCash;
     public float targetMoveRw = 150f;
     public UiParticleEmitter? rewardParticles;
     public UiParticleEmitter? bestParticles;
@@ -93,6 +96,8 @@ public sealed partial class Pn_RewardChest : SingletonComponent<Pn_RewardChest>
         }
 
         content?.SetActive(true);
+        if (textCash is not null)
+            textCash.Text = CoinFlight.ShownCash().ToString(System.Globalization.CultureInfo.InvariantCulture);
         Layout();
         if (canvasGroup is { } group)
         {

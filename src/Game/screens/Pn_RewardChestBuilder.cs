@@ -20,6 +20,18 @@ public static class Pn_RewardChestBuilder
     private static readonly Color WoodEdge = Color.Hex("#4A2208");
     private static readonly Color Brass = Color.Hex("#F2B632");
 
+    /// <summary>The player's cash at the window's top right, where every screen keeps it and the chests' coins fly to.</summary>
+    private static Label CashPill(Transform window)
+    {
+        Image pill = UiFactory.NoHit(UiFactory.Card("CashPill", window, ScreenStyle.PanelFill, ScreenStyle.Gold, new Vector2(1f, 1f),
+            new Vector2(-134f, -46f), new Vector2(220f, 56f), 28f, 2.5f));
+        ScreenIcons.Coin(pill.Transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), 42f);
+        Label cash = UiFactory.OutlinedLabel("TxtCash", pill.Transform, "0", 32f, FontWeight.Black, Color.White,
+            new Vector2(1f, 0.5f), new Vector2(-86f, 0f), new Vector2(150f, 44f), 2.5f, ScreenStyle.Ink);
+        cash.Alignment = TextAlignment.MiddleRight;
+        return cash;
+    }
+
     public static Pn_RewardChest Build(Transform parent)
     {
         RectTransform root = ScreenKit.Root("Pn_RewardChest", parent, out RectTransform content);
@@ -37,6 +49,7 @@ public static class Pn_RewardChestBuilder
         UiFactory.OutlinedLabel("Title", card.Transform, Title, ScreenStyle.TitleSize, FontWeight.Black, Color.White,
             TopCenter, new Vector2(0f, -44f), new Vector2(520f, 56f), ScreenStyle.TextOutline, ScreenStyle.Ink);
         BestRow(card.Transform, view);
+        view.textCash = CashPill(content.Transform);
 
         RectTransform grid = UiFactory.Panel("Chests", card.Transform);
         view.grid = grid;

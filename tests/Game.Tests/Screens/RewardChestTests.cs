@@ -59,7 +59,10 @@ public sealed class RewardChestTests : IDisposable
         }
 
         Assert.False(Chest.IsDeclineShown);
+        // The coins fly to the chest's own cash counter, which ends on the whole purse.
+        Assert.Same(Chest.textCash, DiamondEffect.CashCounter());
         _w.Host.RunSeconds(2.9f);
+        Assert.Equal(expected.ToString(), Chest.textCash!.Text);
         Assert.True(Chest.IsShowing);
         _w.Host.RunSeconds(0.2f);
         Assert.False(Chest.IsShowing);
