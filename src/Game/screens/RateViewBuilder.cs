@@ -32,13 +32,14 @@ public static class RateViewBuilder
         var gray = new Image[5];
         var gold = new Image[5];
         var stars = new Button[5];
+        Texture2D star = ScreenIcons.StarTexture();
         for (int i = 0; i < 5; i++)
         {
             int score = i + 1;
             Button b = UiFactory.Button("Star" + score, card.Transform, Color.White.WithAlpha(0f), UiFactory.Center,
                 new Vector2((i - 2) * 96f, 10f), new Vector2(86f, 86f), 43f, () => view.SelectStar(score));
-            gray[i] = StarImage(b.Transform, "Gray", StarGray);
-            gold[i] = StarImage(b.Transform, "Gold", ScreenStyle.Gold);
+            gray[i] = StarImage(b.Transform, "Gray", StarGray, star);
+            gold[i] = StarImage(b.Transform, "Gold", ScreenStyle.Gold, star);
             stars[i] = b;
         }
 
@@ -63,22 +64,14 @@ public static class RateViewBuilder
         return view;
     }
 
-    /// <summary>A five-pointed star of rounded rays round a hub, drawn from shapes so it needs no glyph or picture.</summary>
-    private static Image StarImage(Transform parent, string name, Color color)
+    /// <summary>A five-pointed star on a dark rim, both from one painted star picture.</summary>
+    private static Image StarImage(Transform parent, string name, Color color, Texture2D star)
     {
         Image holder = UiFactory.NoHit(UiFactory.Image(name, parent, Color.White.WithAlpha(0f), UiFactory.Center, Vector2.Zero, new Vector2(86f, 86f)));
-        for (int i = 0; i < 5; i++)
-        {
-            float angle = i * MathF.Tau / 5f;
-            var direction = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
-            Image ray = UiFactory.NoHit(UiFactory.Image("Ray" + i, holder.Transform, color, UiFactory.Center, direction * 17f,
-                new Vector2(22f, 44f), 8f));
-            ray.OutlineColor = ScreenStyle.Ink;
-            ray.OutlineWidth = 2f;
-            ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
-        }
-
-        UiFactory.NoHit(UiFactory.Circle("Hub", holder.Transform, color, UiFactory.Center, Vector2.Zero, 36f));
+        Image rim = UiFactory.NoHit(UiFactory.Image("Rim", holder.Transform, ScreenStyle.Ink, UiFactory.Center, new Vector2(0f, -1f), new Vector2(86f, 86f)));
+        rim.Texture = star;
+        Image fill = UiFactory.NoHit(UiFactory.Image("Fill", holder.Transform, color, UiFactory.Center, Vector2.Zero, new Vector2(74f, 74f)));
+        fill.Texture = star;
         return holder;
     }
 

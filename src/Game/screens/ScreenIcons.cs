@@ -9,6 +9,60 @@ namespace Kerbline.Game.Screens;
 /// <summary>Small icons drawn from rounded shapes (the game ships no picture files).</summary>
 public static class ScreenIcons
 {
+    /// <summary>
+    /// A five-pointed star, white on clear with a smoothed edge, for an image to tint: the font has no star, and
+    /// rays of rounded bars read as an asterisk.
+    /// </summary>
+    public static Texture2D StarTexture(int size = 128)
+    {
+        var texture = new Texture2D("Star", size, size);
+        Span<Vector2> corners = stackalloc Vector2[10];
+        float centre = size * 0.5f, outer = size * 0.48f, inner = outer * 0.45f;
+        for (int k = 0; k < 10; k++)
+        {
+            // Rows run from the top, so the first point, straight up, has the smallest y.
+            float angle = k * MathF.PI / 5f;
+            float radius = k % 2 == 0 ? outer : inner;
+            corners[k] = new Vector2(centre + radius * MathF.Sin(angle), centre + 0.04f * size - radius * MathF.Cos(angle));
+        }
+
+        const int Samples = 4;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                int inside = 0;
+                for (int sy = 0; sy < Samples; sy++)
+                {
+                    for (int sx = 0; sx < Samples; sx++)
+                    {
+                        if (Inside(corners, new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples)))
+                            inside++;
+                    }
+                }
+
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, inside / (float)(Samples * Samples)));
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Even-odd test of <paramref name="point"/> against the polygon <paramref name="corners"/>.</summary>
+    private static bool Inside(ReadOnlySpan<Vector2> corners, Vector2 point)
+    {
+        bool inside = false;
+        for (int a = 0, b = corners.Length - 1; a < corners.Length; b = a++)
+        {
+            Vector2 p = corners[a], q = corners[b];
+            if ((p.Y > point.Y) != (q.Y > point.Y) && point.X < (q.X - p.X) * (point.Y - p.Y) / (q.Y - p.Y) + p.X)
+                inside = !inside;
+        }
+
+        return inside;
+    }
+
     /// <summary>A shield: a rounded top and a pointed bottom, <paramref name="size"/> wide.</summary>
     public static RectTransform Shield(Transform parent, Vector2 position, float size, Color color)
     {
