@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kerbline.Engine.Diagnostics;
 using Kerbline.Engine.Storage;
+using Kerbline.Game.Session;
 
 namespace Kerbline.Game.Screens;
 
@@ -15,28 +16,18 @@ public static class Pn_RewardChestContent
     public const string ListMember = "cash_bonus";
     public const int MinAmounts = Pn_RewardChest.ChestCount;
     public const int MaxAmount = 100_000;
-    private const long MaxFileBytes = 64 * 1024;
 
     public static readonly int[] BuiltIn = { 200, 100, 150, 250, 300, 120, 180, 400 };
-
-    private static readonly JsonDocumentOptions JsonOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", File);
 
     public static int[] Load(string? path = null)
     {
-        path ??= DefaultPath;
-        DataFileContent content = DataFile.Read(path, MaxFileBytes);
-        if (!content.IsRead)
-            return Fallback(content.Problem + " (" + path + ")");
-        try
+        if (!RewardTableReader.TryOpenPath(path ?? DefaultPath, File, out JsonDocument? document))
+            return (int[])BuiltIn.Clone();
+        using (document)
         {
-            using JsonDocument document = JsonDocument.Parse(content.Bytes, JsonOptions);
-            if (document.RootElement.ValueKind != JsonValueKind.Object
+            if (document!.RootElement.ValueKind != JsonValueKind.Object
                 || !document.RootElement.TryGetProperty(ListMember, out JsonElement list)
                 || list.ValueKind != JsonValueKind.Array)
                 return Fallback("no \"" + ListMember + "\" list");
@@ -54,10 +45,6 @@ public static class Pn_RewardChestContent
             if (amounts.Count < MinAmounts)
                 return Fallback("only " + amounts.Count + " usable amounts, " + MinAmounts + " needed");
             return amounts.ToArray();
-        }
-        catch (JsonException e)
-        {
-            return Fallback("not JSON: " + e.Message);
         }
     }
 

@@ -12,19 +12,12 @@ namespace Kerbline.Game.Session;
 /// </remarks>
 public static class RewardTableFile
 {
-    public const string Folder = "rewards";
+    public const string Folder = RewardTableReader.Folder;
     public const string CoinBonusFile = "coin_bonus.json";
     public const string FreeCashFile = "free_cash.json";
 
-    /// <summary>The largest reward table read.</summary>
-    public const long MaxFileBytes = 64 * 1024;
-
     /// <summary>No wait or amount above this is believed: a typo of a few zeros would stall or flood a day.</summary>
     public const int MaxValue = 1_000_000;
-
-    private static readonly JsonDocumentOptions JsonOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-
-    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The built-in timed coin bonus: 2, 5, 10, 20 and 30 minutes apart.</summary>
     public static List<Bonus> BuiltInCoinBonus() => new()
@@ -74,40 +67,28 @@ public static class RewardTableFile
     private static void Read(string? contentFolder, string file, string listMember, Func<JsonElement, string, string?> readEntry, Func<int> count)
     {
         string shown = Folder + "/" + file;
-        string path = Path.Combine(contentFolder ?? ContentFolder, Folder, file);
-        DataFileContent content = DataFile.Read(path, MaxFileBytes);
+        if (!RewardTableReader.TryOpen(contentFolder, file, out JsonDocument? document))
+            return;
         string? problem = null;
-        if (!content.IsRead)
+        using (document)
         {
-            problem = content.Problem + " (" + path + ")";
-        }
-        else
-        {
-            try
+            JsonElement root = document!.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(listMember, out JsonElement list) || list.ValueKind != JsonValueKind.Array)
             {
-                using JsonDocument document = JsonDocument.Parse(content.Bytes, JsonOptions);
-                JsonElement root = document.RootElement;
-                if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(listMember, out JsonElement list) || list.ValueKind != JsonValueKind.Array)
-                {
-                    problem = "has no list \"" + listMember + "\"";
-                }
-                else
-                {
-                    int index = 0;
-                    foreach (JsonElement entry in list.EnumerateArray())
-                    {
-                        if (readEntry(entry, "entry " + index) is { } skipped)
-                            Log.Warning("Reward table " + shown + ": " + skipped + "; the entry is skipped.");
-                        index++;
-                    }
-
-                    if (count() == 0)
-                        problem = "has no usable entries in \"" + listMember + "\"";
-                }
+                problem = "has no list \"" + listMember + "\"";
             }
-            catch (JsonException e)
+            else
             {
-                problem = "is not valid JSON (" + e.Message + ")";
+                int index = 0;
+                foreach (JsonElement entry in list.EnumerateArray())
+                {
+                    if (readEntry(entry, "entry " + index) is { } skipped)
+                        Log.Warning("Reward table " + shown + ": " + skipped + "; the entry is skipped.");
+                    index++;
+                }
+
+                if (count() == 0)
+                    problem = "has no usable entries in \"" + listMember + "\"";
             }
         }
 

@@ -13,7 +13,7 @@ namespace Kerbline.Game.Session;
 /// </remarks>
 public static partial class RewardTableFiles
 {
-    public const string Folder = "rewards";
+    public const string Folder = RewardTableReader.Folder;
     public const string DailyBonusFile = "daily_bonus.json";
     public const string BattlePassFile = "battle_pass.json";
 
@@ -23,17 +23,7 @@ public static partial class RewardTableFiles
     /// <summary>Rows of the ladder, and entries of the experience table (one per level up to the last).</summary>
     public const int BattlePassRows = 31;
 
-    public const long MaxFileBytes = 256 * 1024;
-
-    private static readonly JsonDocumentOptions JsonOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     private static readonly string[] TurnMembers = { "lstDataTurn1", "lstDataTurn2", "lstDataTurn3" };
-
-    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static DailyBonusData LoadDailyBonus(string? contentFolder = null)
     {
@@ -99,32 +89,8 @@ public static partial class RewardTableFiles
         return tables;
     }
 
-    private static bool TryRead(string? contentFolder, string file, out JsonDocument? document)
-    {
-        document = null;
-        string path = Path.Combine(contentFolder ?? ContentFolder, Folder, file);
-        DataFileContent content = DataFile.Read(path, MaxFileBytes);
-        string problem;
-        if (!content.IsRead)
-        {
-            problem = content.Problem + " (" + path + ")";
-        }
-        else
-        {
-            try
-            {
-                document = JsonDocument.Parse(content.Bytes, JsonOptions);
-                return true;
-            }
-            catch (JsonException e)
-            {
-                problem = "is not valid JSON (" + e.Message + ")";
-            }
-        }
-
-        Log.Warning("Reward table " + Folder + "/" + file + " " + problem + "; using the built-in table.");
-        return false;
-    }
+    private static bool TryRead(string? contentFolder, string file, out JsonDocument? document) =>
+        RewardTableReader.TryOpen(contentFolder, file, out document);
 
     private static TurnDataDailyBonus? ReadDay(RewardEntryReader reader, JsonElement day, string label)
     {

@@ -33,10 +33,60 @@ public sealed class RewardTableReader
         where T : class
     {
         string shown = Folder + "/" + file;
-        string path = Path.Combine(contentFolder ?? ContentFolder, Folder, file);
+        if (!TryOpen(contentFolder, file, out JsonDocument? document))
+            return builtIn();
         string? problem = null;
         var entries = new List<T>();
+        using (document)
+        {
+            JsonElement root = document!.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(listMember, out JsonElement list) || list.ValueKind != JsonValueKind.Array)
+            {
+                problem = "has no list \"" + listMember + "\"";
+            }
+            else
+            {
+                var reader = new RewardTableReader(shown);
+                int index = 0;
+                foreach (JsonElement element in list.EnumerateArray())
+                {
+                    reader._entry = element;
+                    reader._label = "entry " + index.ToString(CultureInfo.InvariantCulture);
+                    index++;
+                    if (element.ValueKind != JsonValueKind.Object)
+                    {
+                        reader.Problem("", "is not an object; skipped");
+                        continue;
+                    }
+
+                    if (read(reader) is { } made)
+                        entries.Add(made);
+                }
+
+                if (entries.Count == 0)
+                    problem = "has no usable entry";
+            }
+        }
+
+        if (problem is null)
+            return entries;
+        Log.Warning("Reward table " + shown + " " + problem + "; using the built-in table.");
+        return builtIn();
+    }
+
+    /// <summary>
+    /// Opens <paramref name="file"/> of the reward tables as JSON; false, with the reason logged and the built-in table
+    /// named as what stands, when it is missing, unreadable, too large or no JSON. Every reward table is opened here.
+    /// </summary>
+    public static bool TryOpen(string? contentFolder, string file, out JsonDocument? document) =>
+        TryOpenPath(Path.Combine(contentFolder ?? ContentFolder, Folder, file), Folder + "/" + file, out document);
+
+    /// <summary>The same as <see cref="TryOpen"/> for a table at <paramref name="path"/>, named <paramref name="shown"/> in the log.</summary>
+    public static bool TryOpenPath(string path, string shown, out JsonDocument? document)
+    {
+        document = null;
         DataFileContent content = DataFile.Read(path, MaxFileBytes);
+        string problem;
         if (!content.IsRead)
         {
             problem = content.Problem + " (" + path + ")";
@@ -45,34 +95,8 @@ public sealed class RewardTableReader
         {
             try
             {
-                using JsonDocument document = JsonDocument.Parse(content.Bytes, JsonOptions);
-                JsonElement root = document.RootElement;
-                if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(listMember, out JsonElement list) || list.ValueKind != JsonValueKind.Array)
-                {
-                    problem = "has no list \"" + listMember + "\"";
-                }
-                else
-                {
-                    var reader = new RewardTableReader(shown);
-                    int index = 0;
-                    foreach (JsonElement element in list.EnumerateArray())
-                    {
-                        reader._entry = element;
-                        reader._label = "entry " + index.ToString(CultureInfo.InvariantCulture);
-                        index++;
-                        if (element.ValueKind != JsonValueKind.Object)
-                        {
-                            reader.Problem("", "is not an object; skipped");
-                            continue;
-                        }
-
-                        if (read(reader) is { } made)
-                            entries.Add(made);
-                    }
-
-                    if (entries.Count == 0)
-                        problem = "has no usable entry";
-                }
+                document = JsonDocument.Parse(content.Bytes, JsonOptions);
+                return true;
             }
             catch (JsonException e)
             {
@@ -84,10 +108,8 @@ public sealed class RewardTableReader
             }
         }
 
-        if (problem is null)
-            return entries;
         Log.Warning("Reward table " + shown + " " + problem + "; using the built-in table.");
-        return builtIn();
+        return false;
     }
 
     /// <summary>The entry being read, for nested lists.</summary>
