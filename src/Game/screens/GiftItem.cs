@@ -63,7 +63,7 @@ public sealed class GiftItem : SingletonComponent<GiftItem>
     private readonly WaitRealSeconds _waitDeclineButton = new(DeclineButtonDelay);
     private Routine? _countUp;
     private float _declineDue;
-    private bool _coveredMenu;
+    private readonly MenuCover _menuCover = new();
     private bool _closing;
     private float _cardScale = 1f;
 
@@ -220,11 +220,7 @@ public sealed class GiftItem : SingletonComponent<GiftItem>
         _declineDue = 0f;
         _closing = false;
         IsShowing = true;
-        if (!_coveredMenu && GameStartView.RegisteredInstance is { IsOpen: true, IsPanelOpen: false } menu)
-        {
-            MenuPanels.Cover(menu);
-            _coveredMenu = true;
-        }
+        _menuCover.Take();
 
         content?.SetActive(true);
         Layout();
@@ -368,11 +364,7 @@ public sealed class GiftItem : SingletonComponent<GiftItem>
         _closing = false;
         if (card is { } c)
             c.Transform.LocalScale = Vector3.One * _cardScale;
-        if (_coveredMenu)
-        {
-            _coveredMenu = false;
-            MenuPanels.Uncover(GameStartView.RegisteredInstance);
-        }
+        _menuCover.Release();
 
         Action? done = OnClose;
         OnClose = null;

@@ -47,7 +47,7 @@ public sealed class LuckySpinView : SingletonComponent<LuckySpinView>
     private Action? _adWatched;
     private Action? _spinComplete;
     private ClaimMissionType _claimType = ClaimMissionType.normal;
-    private bool _coveredMenu;
+    private readonly MenuCover _menuCover = new();
 
     public bool IsOpen { get; private set; }
 
@@ -66,11 +66,7 @@ public sealed class LuckySpinView : SingletonComponent<LuckySpinView>
         if (IsOpen)
             return;
         IsOpen = true;
-        if (GameStartView.RegisteredInstance is { IsOpen: true, IsPanelOpen: false } menu)
-        {
-            MenuPanels.Cover(menu);
-            _coveredMenu = true;
-        }
+        _menuCover.Take();
 
         if (txtResult is not null)
             txtResult.Text = "";
@@ -82,7 +78,7 @@ public sealed class LuckySpinView : SingletonComponent<LuckySpinView>
     public void TakeMenuCover()
     {
         if (IsOpen)
-            _coveredMenu = true;
+            _menuCover.Adopt();
     }
 
     /// <summary>Ignored while the strip turns.</summary>
@@ -92,11 +88,7 @@ public sealed class LuckySpinView : SingletonComponent<LuckySpinView>
             return;
         IsOpen = false;
         content?.SetActive(false);
-        if (_coveredMenu)
-        {
-            _coveredMenu = false;
-            MenuPanels.Uncover(GameStartView.RegisteredInstance);
-        }
+        _menuCover.Release();
     }
 
     /// <summary>A free spin is left today.</summary>

@@ -38,7 +38,7 @@ public sealed class MissionCompletePopup : SingletonComponent<MissionCompletePop
     private readonly WaitRealSeconds _waitBot = new(BotSeconds);
     private Action<MissionDetail>? _show;
     private Action? _hidden;
-    private bool _coveredMenu;
+    private readonly MenuCover _menuCover = new();
     private MissionType? _drawn;
 
     /// <summary>From the moment it shows until its slide out has ended.</summary>
@@ -86,11 +86,7 @@ public sealed class MissionCompletePopup : SingletonComponent<MissionCompletePop
     {
         currentMission = mission;
         IsShowing = true;
-        if (GameStartView.RegisteredInstance is { IsOpen: true, IsPanelOpen: false } menu)
-        {
-            MenuPanels.Cover(menu);
-            _coveredMenu = true;
-        }
+        _menuCover.Take();
 
         if (icon is not null && _drawn != mission.missionType)
         {
@@ -142,10 +138,6 @@ public sealed class MissionCompletePopup : SingletonComponent<MissionCompletePop
     {
         content?.SetActive(false);
         IsShowing = false;
-        if (_coveredMenu)
-        {
-            _coveredMenu = false;
-            MenuPanels.Uncover(GameStartView.RegisteredInstance);
-        }
+        _menuCover.Release();
     }
 }

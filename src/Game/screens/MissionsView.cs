@@ -25,7 +25,7 @@ public sealed class MissionsView : SingletonComponent<MissionsView>
     public MissionRowView[] rows = Array.Empty<MissionRowView>();
 
     private Action? _refresh;
-    private bool _coveredMenu;
+    private readonly MenuCover _menuCover = new();
 
     public bool IsOpen { get; private set; }
 
@@ -48,11 +48,7 @@ public sealed class MissionsView : SingletonComponent<MissionsView>
         if (IsOpen)
             return;
         IsOpen = true;
-        if (GameStartView.RegisteredInstance is { IsOpen: true, IsPanelOpen: false } menu)
-        {
-            MenuPanels.Cover(menu);
-            _coveredMenu = true;
-        }
+        _menuCover.Take();
 
         Refresh();
         content?.SetActive(true);
@@ -66,11 +62,7 @@ public sealed class MissionsView : SingletonComponent<MissionsView>
         IsOpen = false;
         content?.SetActive(false);
         AppEventTracker.PushEventCloseDailyMission();
-        if (_coveredMenu)
-        {
-            _coveredMenu = false;
-            MenuPanels.Uncover(GameStartView.RegisteredInstance);
-        }
+        _menuCover.Release();
     }
 
     /// <summary>Shows the day's missions as they stand.</summary>
@@ -99,8 +91,7 @@ public sealed class MissionsView : SingletonComponent<MissionsView>
     public void OpenSpin()
     {
         // The spin takes over the menu's cover, so the menu does not open for a frame in between.
-        bool covered = _coveredMenu;
-        _coveredMenu = false;
+        bool covered = _menuCover.HandOver();
         Close();
         if (Runtime is { } runtime)
             MenuEntries.Of(runtime).OpenSpin?.Invoke();

@@ -43,7 +43,7 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
 
     private readonly WaitRealSeconds _oneSecond = new(1f);
     private Routine? _season;
-    private bool _coveredMenu;
+    private readonly MenuCover _menuCover = new();
     private Button? _followed;
     private int _lastClaimed;
     private Action? _skipWatched;
@@ -59,11 +59,7 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
         if (IsOpen)
             return;
         IsOpen = true;
-        if (GameStartView.RegisteredInstance is { IsOpen: true, IsPanelOpen: false } menu)
-        {
-            MenuPanels.Cover(menu);
-            _coveredMenu = true;
-        }
+        _menuCover.Take();
 
         content?.SetActive(true);
         if (content?.GetComponent<RectTransform>() is { } rect)
@@ -116,10 +112,7 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
     private void Hidden()
     {
         content?.SetActive(false);
-        if (!_coveredMenu)
-            return;
-        _coveredMenu = false;
-        MenuPanels.Uncover(GameStartView.RegisteredInstance);
+        _menuCover.Release();
     }
 
     /// <summary>Every row's label, highlight and cells for the ladder level; the view scrolls to the last claimed free row.</summary>

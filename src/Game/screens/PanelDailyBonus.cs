@@ -54,7 +54,7 @@ public sealed partial class PanelDailyBonus : SingletonComponent<PanelDailyBonus
     private readonly WaitRealSeconds _oneSecond = new(1f);
     private Routine? _countdown;
     private bool _claimPending;
-    private bool _coveredMenu;
+    private readonly MenuCover _menuCover = new();
     private Action? _claimPlain;
     private Action? _claimDouble;
     private Action? _skipWatched;
@@ -81,11 +81,7 @@ public sealed partial class PanelDailyBonus : SingletonComponent<PanelDailyBonus
         if (IsOpen)
             return;
         IsOpen = true;
-        if (GameStartView.RegisteredInstance is { IsOpen: true, IsPanelOpen: false } menu)
-        {
-            MenuPanels.Cover(menu);
-            _coveredMenu = true;
-        }
+        _menuCover.Take();
 
         content?.SetActive(true);
         if (main is { } card)
@@ -122,10 +118,7 @@ public sealed partial class PanelDailyBonus : SingletonComponent<PanelDailyBonus
     {
         StopCountdown();
         content?.SetActive(false);
-        if (!_coveredMenu)
-            return;
-        _coveredMenu = false;
-        MenuPanels.Uncover(GameStartView.RegisteredInstance);
+        _menuCover.Release();
     }
 
     /// <summary>Fills every cell from the current cycle and shows the buttons and the countdown for the stored state.</summary>

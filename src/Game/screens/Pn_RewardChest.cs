@@ -75,7 +75,7 @@ public sealed partial class Pn_RewardChest : SingletonComponent<Pn_RewardChest>
     private readonly WaitRealSeconds _waitRise = new(RewardRiseDelay);
     private readonly WaitRealSeconds _waitDecline = new(DeclineDelay);
     private Vector2 _rewardSize;
-    private bool _coveredMenu;
+    private readonly MenuCover _menuCover = new();
     private bool _busy;
 
     public bool IsShowing { get; private set; }
@@ -89,11 +89,7 @@ public sealed partial class Pn_RewardChest : SingletonComponent<Pn_RewardChest>
     {
         StopAllRoutines();
         IsShowing = true;
-        if (!_coveredMenu && GameStartView.RegisteredInstance is { IsOpen: true, IsPanelOpen: false } menu)
-        {
-            MenuPanels.Cover(menu);
-            _coveredMenu = true;
-        }
+        _menuCover.Take();
 
         content?.SetActive(true);
         if (textCash is not null)
@@ -384,11 +380,7 @@ public sealed partial class Pn_RewardChest : SingletonComponent<Pn_RewardChest>
     private void Hidden()
     {
         content?.SetActive(false);
-        if (_coveredMenu)
-        {
-            _coveredMenu = false;
-            MenuPanels.Uncover(GameStartView.RegisteredInstance);
-        }
+        _menuCover.Release();
 
         Action? done = OnClose;
         OnClose = null;

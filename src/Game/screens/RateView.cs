@@ -46,7 +46,7 @@ public sealed class RateView : SingletonComponent<RateView>
 
     private readonly WaitRealSeconds _waitSecond = new(1f);
     private Action? _closeClicked;
-    private bool _coveredMenu;
+    private readonly MenuCover _menuCover = new();
 
     public bool IsShown { get; private set; }
 
@@ -64,11 +64,7 @@ public sealed class RateView : SingletonComponent<RateView>
         UpdateStars();
         IsShown = true;
         // Over the main menu it steps the menu aside, so Esc closes the prompt instead of asking to quit.
-        if (!_coveredMenu && GameStartView.RegisteredInstance is { IsOpen: true, IsPanelOpen: false } menu)
-        {
-            MenuPanels.Cover(menu);
-            _coveredMenu = true;
-        }
+        _menuCover.Take();
 
         content?.SetActive(true);
         if (canvasGroup is { } group)
@@ -154,11 +150,7 @@ public sealed class RateView : SingletonComponent<RateView>
     private void Hidden(bool thank, Action? after)
     {
         content?.SetActive(false);
-        if (_coveredMenu)
-        {
-            _coveredMenu = false;
-            MenuPanels.Uncover(GameStartView.RegisteredInstance);
-        }
+        _menuCover.Release();
 
         if (!thank)
             return;
