@@ -36,27 +36,8 @@ public sealed partial class GameStartView
     /// <summary>Schedules the current step of the timed coin bonus, as the session manager does at the day's first start.</summary>
     public void Add_TimeBonus() => GameManager.Instance.Add_TimeBonus();
 
-    /// <summary>Whole days, at least two digits, "d ", hours of the day, at least two digits, "h " (05d 13h ).</summary>
-    public static string SeasonText(TimeSpan remaining) =>
-        ((int)remaining.TotalDays).ToString("00", CultureInfo.InvariantCulture) + "d "
-        + remaining.Hours.ToString("00", CultureInfo.InvariantCulture) + "h ";
-
     /// <summary>The battle-pass season's countdown on <paramref name="label"/>, until the season ends or the label is hidden.</summary>
-    public void Start_battlePass(Label label) => StartRoutine(SeasonCountdown(label));
-
-    private IEnumerator SeasonCountdown(Label label)
-    {
-        TimeSpan remaining = LocalTimeText.ParseOrPast(GameManager.Instance.data.timeEndBattlepass) - LocalClock.Now();
-        var step = new WaitRealSeconds(1f);
-        while (true)
-        {
-            label.Text = SeasonText(remaining > TimeSpan.Zero ? remaining : TimeSpan.Zero);
-            if (remaining <= TimeSpan.Zero || label.IsDestroyed || !label.SceneObject.ActiveInHierarchy)
-                yield break;
-            yield return step;
-            remaining -= abc;
-        }
-    }
+    public void Start_battlePass(Label label) => StartRoutine(PN_BattlePass.SeasonCountdown(label, null));
 
     private IEnumerator BonusCountdown()
     {

@@ -41,7 +41,6 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
     /// <summary>Lays the card out for the canvas size; set by the builder.</summary>
     public Action<System.Numerics.Vector2>? arrange;
 
-    private readonly WaitRealSeconds _oneSecond = new(1f);
     private Routine? _season;
     private readonly MenuCover _menuCover = new();
     private Button? _followed;
@@ -225,17 +224,24 @@ public sealed partial class PN_BattlePass : SingletonComponent<PN_BattlePass>
     }
 
     /// <summary>The season countdown on <paramref name="label"/>, a second at a time from the time left at its start.</summary>
-    public IEnumerator Start_battlePass(Label label)
+    public IEnumerator Start_battlePass(Label label) =>
+        SeasonCountdown(label, label == txt_time ? txtSeasonCaption?.SceneObject : null);
+
+    /// <summary>
+    /// The season's countdown on <paramref name="label"/> until the season ends or the label is hidden, with
+    /// <paramref name="caption"/> shown while the season runs; the panel's and the main menu's.
+    /// </summary>
+    public static IEnumerator SeasonCountdown(Label label, SceneObject? caption)
     {
         TimeSpan remaining = LocalTimeText.ParseOrPast(GameManager.Instance.data.timeEndBattlepass) - LocalClock.Now();
+        var second = new WaitRealSeconds(1f);
         while (true)
         {
             label.Text = SeasonLabel(remaining);
-            if (label == txt_time && txtSeasonCaption is { } caption)
-                caption.SceneObject.SetActive(remaining > TimeSpan.Zero && label.SceneObject.ActiveInHierarchy);
-            if (remaining <= TimeSpan.Zero || !label.SceneObject.ActiveInHierarchy)
+            caption?.SetActive(remaining > TimeSpan.Zero && label.SceneObject.ActiveInHierarchy);
+            if (remaining <= TimeSpan.Zero || label.IsDestroyed || !label.SceneObject.ActiveInHierarchy)
                 yield break;
-            yield return _oneSecond;
+            yield return second;
             remaining -= TimeSpan.FromSeconds(1);
         }
     }
